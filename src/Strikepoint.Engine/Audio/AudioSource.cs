@@ -1,0 +1,83 @@
+namespace Strikepoint.Engine;
+
+/// <summary>A sound emitter: its own clip (play, stop, pause, loop) plus overlapping one-shots.</summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnAwake { get; set; }
+
+    public bool Mute { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (SceneObject?.Scene is not null)
+            {
+                Engine.Audio.SetVolume(this, EffectiveVolume(1f));
+            }
+        }
+    }
+
+    public bool IsPlaying => SceneObject?.Scene is not null && Engine.Audio.IsPlaying(this);
+
+    public bool IsPaused { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        Engine.Audio.Play(this, Clip, EffectiveVolume(1f), Loop);
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        Engine.Audio.PlayOneShot(this, clip, EffectiveVolume(volumeScale));
+    }
+
+    public void Stop()
+    {
+        IsPaused = false;
+        Engine.Audio.Stop(this);
+    }
+
+    public void Pause()
+    {
+        IsPaused = true;
+        Engine.Audio.Pause(this);
+    }
+
+    public void UnPause()
+    {
+        IsPaused = false;
+        Engine.Audio.UnPause(this);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && Clip is not null && !IsPlaying)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable() => Engine.Audio.Stop(this);
+
+    private float EffectiveVolume(float scale) => Mute ? 0 : Math.Clamp(_volume * scale, 0f, 1f);
+}

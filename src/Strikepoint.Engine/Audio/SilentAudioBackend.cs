@@ -1,0 +1,79 @@
+namespace Strikepoint.Engine;
+
+/// <summary>Plays nothing and remembers what would have played: for tests and machines without a sound device.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly List<PlayedSound> _played = new();
+    private readonly Dictionary<AudioSource, (AudioClip Clip, double Until, bool Loop, bool Paused)> _playing = new();
+    private readonly Func<double> _now;
+
+    public SilentAudioBackend(Func<double>? now = null)
+    {
+        _now = now ?? (() => 0);
+    }
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    public int CountPlayed(string clipName)
+    {
+        var n = 0;
+        foreach (var p in _played)
+        {
+            if (p.Clip.Name == clipName)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public void ClearRecord() => _played.Clear();
+
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
+    {
+        _played.Add(new PlayedSound(source, clip, volume, false));
+        _playing[source] = (clip, _now() + clip.Length, loop, false);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        if (_played.Count > 100_000)
+        {
+            _played.RemoveRange(0, 50_000);
+        }
+
+        _played.Add(new PlayedSound(source, clip, volume, true));
+    }
+
+    public void Stop(AudioSource source) => _playing.Remove(source);
+
+    public void Pause(AudioSource source)
+    {
+        if (_playing.TryGetValue(source, out var p))
+        {
+            _playing[source] = p with { Paused = true };
+        }
+    }
+
+    public void UnPause(AudioSource source)
+    {
+        if (_playing.TryGetValue(source, out var p))
+        {
+            _playing[source] = p with { Paused = false };
+        }
+    }
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+    }
+
+    public bool IsPlaying(AudioSource source)
+        => _playing.TryGetValue(source, out var p) && !p.Paused && (p.Loop || _now() < p.Until);
+
+    public void Update()
+    {
+    }
+}
+
+public readonly record struct PlayedSound(AudioSource Source, AudioClip Clip, float Volume, bool OneShot);

@@ -1,0 +1,130 @@
+namespace Strikepoint.Engine;
+
+/// <summary>
+/// What the game asks of the machine: web pages, quitting, screen size, quality level, frame pacing,
+/// screen captures and random numbers. Hosts fill in the parts that need a window.
+/// </summary>
+public sealed class DeviceServices
+{
+    public static readonly IReadOnlyList<string> QualityNames = new[] { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
+
+    private readonly List<string> _openedUrls = new();
+    private readonly List<ScreenCaptureRequest> _captures = new();
+    private Random _random;
+    private int _qualityLevel = 3;
+
+    public DeviceServices(string dataFolder, int? seed = null)
+    {
+        DataFolder = dataFolder;
+        _random = seed is null ? new Random() : new Random(seed.Value);
+    }
+
+    /// <summary>Folder of the settings, logs, analytics and screenshots.</summary>
+    public string DataFolder { get; }
+
+    public string ApplicationIdentifier { get; set; } = "com.strikepoint.game";
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as possible.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>0: no vertical sync; 1: wait for every blank.</summary>
+    public int VSyncCount { get; set; }
+
+    public int QualityLevel => _qualityLevel;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The desktop hands a checked address to the system's opener as one argument; headless records it.</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    /// <summary>Captures waiting for the host to draw the next picture.</summary>
+    public IReadOnlyList<ScreenCaptureRequest> PendingCaptures => _captures;
+
+    /// <summary>Raised when the quality level changes, so the renderer can apply its preset.</summary>
+    public event Action<int>? QualityChanged;
+
+    public event Action? QuitRaised;
+
+    public DiagnosticLog? Log { get; set; }
+
+    public void SetQualityLevel(int index)
+    {
+        var clamped = Math.Clamp(index, 0, QualityNames.Count - 1);
+        if (clamped == _qualityLevel)
+        {
+            return;
+        }
+
+        _qualityLevel = clamped;
+        QualityChanged?.Invoke(clamped);
+    }
+
+    /// <summary>Opens a web page; only absolute http and https addresses are accepted.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!IsSafeWebAddress(url))
+        {
+            Log?.Write($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+
+        _openedUrls.Add(url);
+        try
+        {
+            UrlOpener?.Invoke(url);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            Log?.Write($"Could not open '{url}': {ex.Message}");
+            return false;
+        }
+
+        return true;
+    }
+
+    public static bool IsSafeWebAddress(string? url)
+        => url is not null
+           && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+           && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+           && !string.IsNullOrEmpty(uri.Host)
+           && url.IndexOfAny(new[] { '\n', '\r', '\0' }) < 0;
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        QuitRaised?.Invoke();
+    }
+
+    /// <summary>Asks for a PNG of the next drawn picture, enlarged by <paramref name="sizeMultiplier"/>; relative names go to the data folder's screenshots/.</summary>
+    public void CaptureScreenshot(string fileName, int sizeMultiplier = 1)
+    {
+        var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(DataFolder, "screenshots", fileName);
+        _captures.Add(new ScreenCaptureRequest(path, Math.Max(1, sizeMultiplier)));
+    }
+
+    /// <summary>The host takes the requests it is about to fulfil.</summary>
+    public List<ScreenCaptureRequest> TakePendingCaptures()
+    {
+        var list = new List<ScreenCaptureRequest>(_captures);
+        _captures.Clear();
+        return list;
+    }
+
+    public void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>A random integer in [minInclusive, maxExclusive).</summary>
+    public int RandomRange(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A random float in [min, max].</summary>
+    public float RandomRange(float min, float max) => min + ((float)_random.NextDouble() * (max - min));
+
+    public float RandomValue => (float)_random.NextDouble();
+}
+
+public readonly record struct ScreenCaptureRequest(string Path, int SizeMultiplier);

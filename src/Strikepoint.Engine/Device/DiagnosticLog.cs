@@ -1,0 +1,152 @@
+namespace Strikepoint.Engine;
+
+/// <summary>
+/// The game's diagnostic log: one line per event, to stderr and to a size-capped file. Lines are also
+/// kept in a short in-memory tail that tests and the debug overlay read.
+/// </summary>
+public sealed class DiagnosticLog : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly List<string> _tail = new();
+    private readonly string? _path;
+    private readonly long _maxBytes;
+    private readonly bool _toStderr;
+    private StreamWriter? _file;
+    private long _written;
+
+    /// <param name="path">File to append to (null: none).</param>
+    /// <param name="toStderr">Echo every line to standard error.</param>
+    /// <param name="maxBytes">When the file passes this size it becomes "name.1" (one old file kept) and a new one starts.</param>
+    public DiagnosticLog(string? path = null, bool toStderr = true, long maxBytes = 2 * 1024 * 1024)
+    {
+        _path = path;
+        _toStderr = toStderr;
+        _maxBytes = maxBytes;
+        if (path is not null)
+        {
+            try
+            {
+                OpenFile();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"Log file {path} cannot be written ({ex.Message}); logging to stderr only.");
+            }
+        }
+    }
+
+    public int TailCapacity { get; set; } = 2000;
+
+    /// <summary>Every line written, oldest first (capped at <see cref="TailCapacity"/>).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _tail.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Raised for every line (from whatever thread wrote it).</summary>
+    public event Action<string>? LineWritten;
+
+    public bool Contains(string line)
+    {
+        lock (_gate)
+        {
+            return _tail.Contains(line);
+        }
+    }
+
+    public int Count(string line)
+    {
+        lock (_gate)
+        {
+            var n = 0;
+            foreach (var l in _tail)
+            {
+                if (l == line)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Writes one line exactly as given. Safe from any thread.</summary>
+    public void Write(string line)
+    {
+        line ??= string.Empty;
+        lock (_gate)
+        {
+            _tail.Add(line);
+            if (_tail.Count > TailCapacity)
+            {
+                _tail.RemoveRange(0, _tail.Count - TailCapacity);
+            }
+
+            if (_toStderr)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.WriteLine(line);
+                    _file.Flush();
+                    _written += line.Length + 1;
+                    if (_written > _maxBytes)
+                    {
+                        Rotate();
+                    }
+                }
+                catch (IOException)
+                {
+                    _file = null;
+                }
+            }
+        }
+
+        LineWritten?.Invoke(line);
+    }
+
+    public void Error(string line) => Write(line);
+
+    public void ClearTail()
+    {
+        lock (_gate)
+        {
+            _tail.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void OpenFile()
+    {
+        _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
+        _written = new FileInfo(_path!).Length;
+    }
+
+    private void Rotate()
+    {
+        _file?.Dispose();
+        var old = _path + ".1";
+        File.Move(_path!, old, overwrite: true);
+        OpenFile();
+    }
+}

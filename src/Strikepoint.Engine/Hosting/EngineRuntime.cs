@@ -1,0 +1,148 @@
+namespace Strikepoint.Engine;
+
+/// <summary>
+/// The running engine: clock, input, settings, device, audio, the scene list and the frame itself.
+/// A host (the desktop window or the headless host) feeds input, calls <see cref="Frame"/>, then draws.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<SceneObject> _tagBuffer = new();
+    private float _fixedAccumulator;
+
+    public EngineRuntime(ISettingsStore store, DeviceServices device, IAudioBackend audio, DiagnosticLog log)
+    {
+        Store = store;
+        Device = device;
+        Audio = audio;
+        Log = log;
+        Scenes = new SceneManager(this);
+        Gui = new ImmediateGui();
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ISettingsStore Store { get; }
+
+    public DeviceServices Device { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public DiagnosticLog Log { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Immediate-mode labels gathered from OnGUI during the last frame, for the host to draw.</summary>
+    public ImmediateGui Gui { get; }
+
+    /// <summary>
+    /// Set while something outside the game (a full-screen ad) owns the screen: frames then only advance
+    /// the real-time clock and skip every game call, as a phone app is suspended behind an ad.
+    /// </summary>
+    public Func<bool>? IsSuspended { get; set; }
+
+    /// <summary>Physics steps per frame are capped so a long frame cannot snowball.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    public Scene? ActiveScene => Scenes.ActiveScene;
+
+    public void AddService<T>(T service)
+        where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>()
+        where T : class => GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered with the engine.");
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
+    public void Frame(float realSeconds)
+    {
+        Clock.Advance(realSeconds);
+        if (IsSuspended?.Invoke() == true)
+        {
+            Input.EndFrame();
+            return;
+        }
+
+        var scene = Scenes.ActiveScene;
+        var persistent = Scenes.Persistent;
+        Scenes.StepAsync();
+
+        // Fixed physics steps on game time, so triggers pause with the clock.
+        _fixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= Clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= Clock.FixedDeltaTime;
+            steps++;
+            persistent.Physics.Step(Clock.FixedDeltaTime);
+            scene?.Physics.Step(Clock.FixedDeltaTime);
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator = 0;
+        }
+
+        persistent.RunUpdates();
+        scene?.RunUpdates();
+        persistent.Timers.Run();
+        scene?.Timers.Run();
+        persistent.Routines.Run();
+        scene?.Routines.Run();
+        persistent.RunLateUpdates();
+        scene?.RunLateUpdates();
+
+        Gui.Begin(Device.ScreenWidth, Device.ScreenHeight);
+        persistent.RunGui(Gui);
+        scene?.RunGui(Gui);
+
+        persistent.ProcessDestroyQueue();
+        scene?.ProcessDestroyQueue();
+        Scenes.ApplyPending();
+        Input.EndFrame();
+    }
+
+    public SceneObject? FindWithTag(string tag) => Scenes.ActiveScene?.FindWithTag(tag) ?? Scenes.Persistent.FindWithTag(tag);
+
+    public List<SceneObject> FindObjectsWithTag(string tag, List<SceneObject>? into = null)
+    {
+        into ??= new List<SceneObject>();
+        Scenes.ActiveScene?.FindObjectsWithTag(tag, into);
+        Scenes.Persistent.FindObjectsWithTag(tag, into);
+        return into;
+    }
+
+    /// <summary>Counts active objects with a tag without allocating.</summary>
+    public int CountWithTag(string tag)
+    {
+        _tagBuffer.Clear();
+        Scenes.ActiveScene?.FindObjectsWithTag(tag, _tagBuffer);
+        Scenes.Persistent.FindObjectsWithTag(tag, _tagBuffer);
+        var n = _tagBuffer.Count;
+        _tagBuffer.Clear();
+        return n;
+    }
+
+    public T? FindObjectOfType<T>()
+        where T : class => Scenes.ActiveScene?.FindObjectOfType<T>() ?? Scenes.Persistent.FindObjectOfType<T>();
+
+    /// <summary>The main camera: the first active camera tagged "MainCamera", else the first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var tagged = FindWithTag("MainCamera");
+            var cam = tagged?.GetComponent<Camera>();
+            if (cam is not null && cam.IsActiveAndEnabled)
+            {
+                return cam;
+            }
+
+            return FindObjectOfType<Camera>();
+        }
+    }
+}

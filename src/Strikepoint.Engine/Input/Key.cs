@@ -1,0 +1,51 @@
+namespace Strikepoint.Engine;
+
+/// <summary>Keyboard keys the engine knows; hosts map their device codes onto these.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Return, Escape, Tab, Backspace, Delete, LeftShift, RightShift, LeftControl, RightControl,
+    LeftAlt, RightAlt, Up, Down, Left, Right, Home, End, PageUp, PageDown, Insert,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+    KeypadEnter,
+}
+
+public enum MouseButton
+{
+    Left = 0,
+    Right = 1,
+    Middle = 2,
+}
+
+public enum GamepadButton
+{
+    South = 0,
+    East,
+    West,
+    North,
+    LeftShoulder,
+    RightShoulder,
+    LeftTrigger,
+    RightTrigger,
+    Select,
+    Start,
+    LeftStick,
+    RightStick,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
+}
+
+public enum GamepadAxis
+{
+    LeftX = 0,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}

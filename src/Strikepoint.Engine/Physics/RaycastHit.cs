@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Strikepoint.Engine;
+
+public struct RaycastHit
+{
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+
+    public readonly SceneObject SceneObject => Collider.SceneObject;
+
+    public readonly Transform Transform => Collider.Transform;
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Strikepoint.Engine;
+
+/// <summary>A sphere of <see cref="Radius"/> (scaled by the largest axis of its object's scale).</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public override Bounds WorldBounds => PhysicsShapes.SphereBounds(this);
+
+    public override bool Raycast(in Ray ray, float maxDistance, out RaycastHit hit) => PhysicsShapes.RaycastSphere(this, ray, maxDistance, out hit);
+
+    public override Vector3 ClosestPoint(Vector3 point) => PhysicsShapes.ClosestPointSphere(this, point);
+}

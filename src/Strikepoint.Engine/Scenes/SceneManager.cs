@@ -1,0 +1,202 @@
+using System.Diagnostics;
+
+namespace Strikepoint.Engine;
+
+/// <summary>
+/// The build list and scene loading. Loads take effect at the end of a frame; an asynchronous load builds
+/// its scene in slices of at most <see cref="AsyncBudgetMilliseconds"/> per frame so a loading bar moves.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly EngineRuntime _engine;
+    private readonly List<SceneDefinition> _definitions = new();
+    private SceneDefinition? _pendingImmediate;
+    private AsyncLoad? _pendingAsync;
+
+    internal SceneManager(EngineRuntime engine)
+    {
+        _engine = engine;
+        Persistent = new Scene(engine, "DontDestroyOnLoad", -1);
+        Persistent.Begin();
+    }
+
+    public double AsyncBudgetMilliseconds { get; set; } = 6;
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects marked to survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    public IReadOnlyList<SceneDefinition> Definitions => _definitions;
+
+    public bool IsLoadPending => _pendingImmediate is not null || _pendingAsync is not null;
+
+    /// <summary>Raised after a new scene became active (its objects have had Awake and OnEnable).</summary>
+    public event Action<Scene>? SceneActivated;
+
+    public void Register(SceneDefinition definition)
+    {
+        if (_definitions.Exists(d => d.BuildIndex == definition.BuildIndex || d.Name == definition.Name))
+        {
+            throw new ArgumentException($"Scene {definition.BuildIndex} '{definition.Name}' is registered twice.");
+        }
+
+        _definitions.Add(definition);
+        _definitions.Sort((a, b) => a.BuildIndex.CompareTo(b.BuildIndex));
+    }
+
+    public SceneDefinition Get(int buildIndex)
+        => _definitions.Find(d => d.BuildIndex == buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
+
+    public SceneDefinition Get(string name)
+        => _definitions.Find(d => d.Name == name) ?? throw new ArgumentException($"No scene named '{name}' in the build list.", nameof(name));
+
+    /// <summary>Replaces the active scene at the end of this frame; the old scene's delayed calls and routines stop now.</summary>
+    public void LoadScene(int buildIndex) => QueueImmediate(Get(buildIndex));
+
+    public void LoadScene(string name) => QueueImmediate(Get(name));
+
+    /// <summary>Starts building a scene over the next frames; it becomes active at the end of the frame in which it is built.</summary>
+    public AsyncLoad LoadSceneAsync(int buildIndex)
+    {
+        var def = Get(buildIndex);
+        var op = new AsyncLoad(def);
+        if (_pendingAsync is not null)
+        {
+            _engine.Log.Write($"Scene load of '{_pendingAsync.Definition.Name}' replaced by '{def.Name}'.");
+        }
+
+        _pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop: used by hosts at start-up and by tests.</summary>
+    public Scene LoadNow(int buildIndex)
+    {
+        var scene = BuildWhole(Get(buildIndex));
+        Activate(scene);
+        return scene;
+    }
+
+    public void MarkPersistent(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        if (root.Scene == Persistent)
+        {
+            return;
+        }
+
+        root.Scene?.ReleaseForTransfer(root);
+        Persistent.AddTransferred(root);
+    }
+
+    internal void StepAsync()
+    {
+        var op = _pendingAsync;
+        if (op is null || op.Built)
+        {
+            return;
+        }
+
+        try
+        {
+            if (op.Scene is null)
+            {
+                op.Scene = new Scene(_engine, op.Definition.Name, op.Definition.BuildIndex);
+                op.Steps = op.Definition.Build(op.Scene).GetEnumerator();
+            }
+
+            var sw = Stopwatch.StartNew();
+            do
+            {
+                if (!op.Steps!.MoveNext())
+                {
+                    op.Built = true;
+                    op.Progress = 0.9f;
+                    break;
+                }
+
+                op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
+            }
+            while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMilliseconds);
+        }
+        catch (Exception ex)
+        {
+            op.Error = ex.Message;
+            _engine.Log.Error($"Loading scene '{op.Definition.Name}' failed: {ex}");
+            _pendingAsync = null;
+            op.IsDone = true;
+        }
+    }
+
+    /// <summary>Applies a pending load; called at the very end of a frame.</summary>
+    internal void ApplyPending()
+    {
+        if (_pendingImmediate is not null)
+        {
+            var def = _pendingImmediate;
+            _pendingImmediate = null;
+            if (_pendingAsync is not null)
+            {
+                _pendingAsync.IsDone = true;
+                _pendingAsync = null;
+            }
+
+            Scene scene;
+            try
+            {
+                scene = BuildWhole(def);
+            }
+            catch (Exception ex)
+            {
+                _engine.Log.Error($"Loading scene '{def.Name}' failed: {ex}");
+                return;
+            }
+
+            Activate(scene);
+            return;
+        }
+
+        if (_pendingAsync is { Built: true } op)
+        {
+            _pendingAsync = null;
+            Activate(op.Scene!);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    private void QueueImmediate(SceneDefinition def)
+    {
+        _pendingImmediate = def;
+        if (ActiveScene is not null)
+        {
+            ActiveScene.Timers.Clear();
+            ActiveScene.Routines.Clear();
+        }
+    }
+
+    private Scene BuildWhole(SceneDefinition def)
+    {
+        var scene = new Scene(_engine, def.Name, def.BuildIndex);
+        foreach (var _ in def.Build(scene))
+        {
+        }
+
+        return scene;
+    }
+
+    private void Activate(Scene scene)
+    {
+        var old = ActiveScene;
+        ActiveScene = scene;
+        old?.Unload();
+        scene.Begin();
+        SceneActivated?.Invoke(scene);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Strikepoint.Engine;
+
+/// <summary>
+/// Game time (scaled, stops at time scale 0), unscaled frame time, and real time since start.
+/// Frame times are clamped so that one slow frame (a minimised window, a debugger stop) cannot explode the simulation.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Longest frame the simulation accepts in one step.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>Scaled frame time: 0 while paused.</summary>
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled time since start.</summary>
+    public float Time { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Real seconds since the program started, as measured by the host's clock.</summary>
+    public double RealtimeSinceStartup { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Advances by one frame of <paramref name="realSeconds"/>.</summary>
+    public void Advance(float realSeconds)
+    {
+        if (realSeconds < 0 || float.IsNaN(realSeconds))
+        {
+            realSeconds = 0;
+        }
+
+        RealtimeSinceStartup += realSeconds;
+        var clamped = MathF.Min(realSeconds, MaxFrameTime);
+        UnscaledDeltaTime = clamped;
+        UnscaledTime += clamped;
+        DeltaTime = clamped * _timeScale;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

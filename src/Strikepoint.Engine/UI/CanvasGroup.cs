@@ -1,0 +1,11 @@
+namespace Strikepoint.Engine;
+
+/// <summary>Fades and blocks a whole subtree of widgets.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+}

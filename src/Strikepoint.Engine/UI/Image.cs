@@ -1,0 +1,26 @@
+namespace Strikepoint.Engine;
+
+public enum ImageKind
+{
+    /// <summary>The picture (or a plain panel) stretched over the rectangle.</summary>
+    Simple,
+    /// <summary>A panel with rounded corners.</summary>
+    Rounded,
+    /// <summary>Filled horizontally from the left by <see cref="Image.FillAmount"/>.</summary>
+    FilledHorizontal,
+}
+
+/// <summary>A picture or a coloured panel.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    public ImageKind Kind { get; set; } = ImageKind.Simple;
+
+    public float FillAmount { get; set; } = 1f;
+
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Outline colour (alpha 0: none).</summary>
+    public Color Outline { get; set; } = Color.Clear;
+}

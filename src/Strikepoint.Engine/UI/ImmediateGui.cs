@@ -1,0 +1,37 @@
+namespace Strikepoint.Engine;
+
+/// <summary>Style of an immediate-mode label: size in pixels, alignment and colour.</summary>
+public sealed class GuiStyle
+{
+    public int FontSize { get; set; } = 14;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public Color TextColor { get; set; } = Color.White;
+}
+
+public readonly record struct GuiLabel(Rect Rect, string Text, int FontSize, TextAnchor Alignment, Color Color);
+
+/// <summary>
+/// Labels that components add from OnGUI each frame. Rectangles are in screen pixels from the top-left,
+/// as immediate-mode interfaces traditionally lay out. The host draws them over everything else.
+/// </summary>
+public sealed class ImmediateGui
+{
+    private readonly List<GuiLabel> _labels = new();
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public IReadOnlyList<GuiLabel> Labels => _labels;
+
+    public void Label(Rect rect, string text, GuiStyle style) => _labels.Add(new GuiLabel(rect, text, style.FontSize, style.Alignment, style.TextColor));
+
+    internal void Begin(int width, int height)
+    {
+        _labels.Clear();
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+}

@@ -1,0 +1,112 @@
+namespace Strikepoint.Engine;
+
+/// <summary>A one-line text entry. Typed characters arrive while it has the focus; control characters are refused.</summary>
+public sealed class InputField : Selectable
+{
+    private string _text = string.Empty;
+
+    public UiEvent<string> OnEndEdit { get; } = new();
+
+    public UiEvent<string> OnValueChanged { get; } = new();
+
+    public int CharacterLimit { get; set; } = 24;
+
+    public string Placeholder { get; set; } = string.Empty;
+
+    public int FontSize { get; set; } = 26;
+
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Caret blink phase, read by the renderer.</summary>
+    public float CaretTime { get; internal set; }
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            var clean = Sanitize(value);
+            if (clean == _text)
+            {
+                return;
+            }
+
+            _text = clean;
+            OnValueChanged.Invoke(_text);
+        }
+    }
+
+    public string Text
+    {
+        get => text;
+        set => text = value;
+    }
+
+    public override void Press()
+    {
+        if (IsInteractableInHierarchy)
+        {
+            IsFocused = true;
+        }
+    }
+
+    internal void Type(IReadOnlyList<char> chars, bool backspace, bool submit)
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        CaretTime += Engine.Clock.UnscaledDeltaTime;
+        var t = _text;
+        if (backspace && t.Length > 0)
+        {
+            t = t[..^1];
+        }
+
+        foreach (var c in chars)
+        {
+            t += c;
+        }
+
+        text = t;
+        if (submit)
+        {
+            IsFocused = false;
+            OnEndEdit.Invoke(_text);
+        }
+    }
+
+    internal void Blur()
+    {
+        if (IsFocused)
+        {
+            IsFocused = false;
+            OnEndEdit.Invoke(_text);
+        }
+    }
+
+    private string Sanitize(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return string.Empty;
+        }
+
+        var sb = new System.Text.StringBuilder(value.Length);
+        foreach (var c in value)
+        {
+            if (!char.IsControl(c) && !char.IsSurrogate(c))
+            {
+                sb.Append(c);
+            }
+
+            if (sb.Length >= CharacterLimit)
+            {
+                break;
+            }
+        }
+
+        return sb.ToString();
+    }
+}
