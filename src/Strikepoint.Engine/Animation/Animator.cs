@@ -62,7 +62,7 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => _flags.TryGetValue(name, out var v) && v;
 
-    protected internal override void Start()
+    public override void Start()
     {
         if (_clip is null && Controller is not null)
         {
@@ -70,7 +70,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         if (_clip is null)
         {

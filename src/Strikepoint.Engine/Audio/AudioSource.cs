@@ -69,7 +69,7 @@ public sealed class AudioSource : Component
         Engine.Audio.UnPause(this);
     }
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null && !IsPlaying)
         {
@@ -77,7 +77,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Engine.Audio.Stop(this);
+    public override void OnDisable() => Engine.Audio.Stop(this);
 
     private float EffectiveVolume(float scale) => Mute ? 0 : Math.Clamp(_volume * scale, 0f, 1f);
 }

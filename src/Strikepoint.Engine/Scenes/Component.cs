@@ -68,56 +68,56 @@ public abstract class Component
     /// <summary>True when the component gets its calls: enabled, alive and on an active object.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is not null && SceneObject.ActiveInHierarchy;
 
-    protected internal virtual void Awake()
+    public virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    public virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    public virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    public virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    public virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnTriggerEnter(Collider other)
+    public virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerStay(Collider other)
+    public virtual void OnTriggerStay(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerExit(Collider other)
+    public virtual void OnTriggerExit(Collider other)
     {
     }
 
-    protected internal virtual void OnCollisionEnter(Collision collision)
+    public virtual void OnCollisionEnter(Collision collision)
     {
     }
 
-    protected internal virtual void OnCollisionExit(Collision collision)
+    public virtual void OnCollisionExit(Collision collision)
     {
     }
 
     /// <summary>Immediate-mode drawing: add labels to <paramref name="gui"/>; called once per drawn frame.</summary>
-    protected internal virtual void OnGUI(ImmediateGui gui)
+    public virtual void OnGUI(ImmediateGui gui)
     {
     }
 
-    protected internal virtual void OnDisable()
+    public virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    public virtual void OnDestroy()
     {
     }
 

@@ -89,7 +89,7 @@ public sealed class EventSystem : Component
         return _navigable;
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         var input = Engine.Input;
         var hit = HitTest(input.MousePosition, out var overUi);
