@@ -1,0 +1,51 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Content;
+
+/// <summary>
+/// The composition root: registers the build list and the services the game's scripts expect.
+/// The desktop host and the headless tests both start the game through here.
+/// </summary>
+public static class GameSetup
+{
+    public static void Configure(EngineRuntime engine, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        foreach (var def in BuildList())
+        {
+            engine.Scenes.Register(def);
+        }
+    }
+
+    /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
+    public static IEnumerable<SceneDefinition> BuildList()
+    {
+        yield return new SceneDefinition(Game.SceneNames.MenuIndex, Game.SceneNames.Menu, PlaceholderScene);
+        yield return new SceneDefinition(Game.SceneNames.GameIndex, Game.SceneNames.Game, PlaceholderScene);
+        yield return new SceneDefinition(Game.SceneNames.Story2Index, Game.SceneNames.Story2, PlaceholderScene);
+    }
+
+    /// <summary>Every sandbox scene of this assembly, by name.</summary>
+    public static IReadOnlyDictionary<string, ISandboxScene> Sandboxes()
+    {
+        var result = new SortedDictionary<string, ISandboxScene>(StringComparer.OrdinalIgnoreCase);
+        foreach (var t in typeof(GameSetup).Assembly.GetTypes())
+        {
+            if (!t.IsAbstract && typeof(ISandboxScene).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            {
+                var s = (ISandboxScene)Activator.CreateInstance(t)!;
+                result[s.Name] = s;
+            }
+        }
+
+        return result;
+    }
+
+    // PLACEHOLDER: replaced by the real scene builders as they land.
+    private static IEnumerable<float> PlaceholderScene(Scene scene)
+    {
+        scene.CreateObject("Placeholder");
+        yield return 1f;
+    }
+}
