@@ -16,6 +16,11 @@ public static class GameSetup
         {
             engine.Scenes.Register(def);
         }
+
+        if (engine.GetService<SoundBank>() is null)
+        {
+            engine.AddService(new SoundBank());
+        }
     }
 
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
