@@ -425,6 +425,12 @@ public sealed class Scene
             {
                 return;
             }
+
+            if (c.SceneObject.Scene is { } moved && moved != this)
+            {
+                moved.OnComponentActivated(c);
+                return;
+            }
         }
 
         if (c.Enabled)
