@@ -43,6 +43,12 @@ public sealed class EngineRuntime
     /// </summary>
     public Func<bool>? IsSuspended { get; set; }
 
+    /// <summary>
+    /// Runs at the start of every frame, suspended or not, right after the clock. Whatever owns the screen while
+    /// the game is suspended (a full-screen ad) ticks and reads input here, because no scene call runs then.
+    /// </summary>
+    public Action? Overlay { get; set; }
+
     /// <summary>Physics steps per frame are capped so a long frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
@@ -61,6 +67,7 @@ public sealed class EngineRuntime
     public void Frame(float realSeconds)
     {
         Clock.Advance(realSeconds);
+        Overlay?.Invoke();
         if (IsSuspended?.Invoke() == true)
         {
             Input.EndFrame();

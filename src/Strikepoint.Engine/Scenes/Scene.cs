@@ -407,6 +407,14 @@ public sealed class Scene
             {
                 return;
             }
+
+            // Awake may have moved the object to the persistent scene (DontDestroyOnLoad): register it there,
+            // or it would stop updating when this scene unloads.
+            if (c.SceneObject.Scene is { } moved && moved != this)
+            {
+                moved.OnComponentActivated(c);
+                return;
+            }
         }
 
         if (c.Enabled)
