@@ -165,9 +165,10 @@ public sealed class AdOverlayHost
 
     private bool IsShowingFullScreenNow() => _current is not null;
 
-    private void Tick()
+    private void Tick(float realSeconds)
     {
-        var dt = _engine.Clock.UnscaledDeltaTime;
+        // Real time, clamped like the game's frames: the ad counts down while the game clock stands still.
+        var dt = float.IsNaN(realSeconds) ? 0 : Math.Clamp(realSeconds, 0, GameClock.MaxFrameTime);
         Scheduler.Advance(dt);
         var ad = _current;
         if (ad is null)
