@@ -48,6 +48,9 @@ public sealed class EngineRuntime
 
     public Scene? ActiveScene => Scenes.ActiveScene;
 
+    /// <summary>The event dispatcher that delivers pointer and navigation input this frame (the first active one).</summary>
+    public EventSystem? CurrentEventSystem { get; internal set; }
+
     public void AddService<T>(T service)
         where T : class => _services[typeof(T)] = service;
 
@@ -82,9 +85,10 @@ public sealed class EngineRuntime
             scene?.Physics.Step(Clock.FixedDeltaTime);
         }
 
-        if (steps == MaxFixedStepsPerFrame)
+        if (_fixedAccumulator >= Clock.FixedDeltaTime)
         {
-            _fixedAccumulator = 0;
+            // Still behind after the cap: drop the backlog rather than carry it into every later frame.
+            _fixedAccumulator %= Clock.FixedDeltaTime;
         }
 
         persistent.RunUpdates();
