@@ -179,4 +179,34 @@ public sealed class UiTests
         var ex = Assert.Throws<InvalidOperationException>(() => host.Click("OK"));
         Assert.Contains("EventSystem", ex.Message);
     }
+
+    [Theory]
+    [InlineData(5, "Agent\u0007 Smith", "Agent")]
+    [InlineData(0, "Agent Smith", "Agent Smith")]
+    public void Typing_into_a_field_keeps_printable_text_within_the_limit_and_return_ends_the_edit(int limit, string typed, string expected)
+    {
+        using var host = new HeadlessHost();
+        InputField? field = null;
+        var ended = new List<string>();
+        host.LoadScene("ui", s =>
+        {
+            var c = s.CreateObject("Canvas");
+            c.AddComponent<Canvas>();
+            var f = c.AddChild("NameField");
+            f.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 60));
+            f.AddComponent<Image>();
+            field = f.AddComponent<InputField>();
+            field.CharacterLimit = limit;
+            field.OnEndEdit.AddListener(ended.Add);
+            s.CreateObject("EventSystem").AddComponent<EventSystem>().SceneObject.AddComponent<StandaloneInputModule>();
+        });
+        host.Step();
+        host.Click("NameField");
+        Assert.True(field!.IsFocused);
+        host.Type(typed);
+        host.PressKey(Key.Return);
+        Assert.Equal(expected, field.text);
+        Assert.Equal(new[] { expected }, ended);
+        Assert.False(field.IsFocused);
+    }
 }

@@ -63,12 +63,15 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
-        Clock.Advance(realSeconds);
         if (IsSuspended?.Invoke() == true)
         {
+            // Game time must not jump ahead behind the ad: only the real-time clock moves.
+            Clock.AdvanceRealTimeOnly(realSeconds);
             Input.EndFrame();
             return;
         }
+
+        Clock.Advance(realSeconds);
 
         var scene = Scenes.ActiveScene;
         var persistent = Scenes.Persistent;
