@@ -16,6 +16,9 @@ public static class GameSetup
         {
             engine.Scenes.Register(def);
         }
+
+        // The stand-in ad networks show their ads in this engine's window; --ad-fill overrides their fill rate.
+        Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
     }
 
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
