@@ -106,6 +106,20 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void The_player_keeps_the_cursor_only_while_no_window_needs_the_pointer()
+    {
+        using var f = new HubFixture().FirstRun().Mode(1, 0);
+        var hub = f.Open();
+        hub.Objective("MISSION", "Go.");
+        f.Host.Step();
+        Assert.False(f.Host.Input.CursorLockRequested);
+
+        hub.StartMission();
+        f.Host.Step();
+        Assert.True(f.Host.Input.CursorLockRequested);
+    }
+
+    [Fact]
     public void A_door_hint_hides_ok_for_the_rest_of_the_scene()
     {
         using var f = new HubFixture().FirstRun().Mode(1, 0);

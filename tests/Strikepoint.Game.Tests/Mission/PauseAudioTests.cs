@@ -13,7 +13,8 @@ public sealed class PauseAudioTests
         var hub = f.Open();
         hub.StartMission();
 
-        f.Host.Click("PauseButton");
+        // The pause button sits on the game-play window, where the player controller holds the cursor.
+        hub.PauseGame();
         Assert.Equal(0f, f.Clock.TimeScale);
         Assert.True(hub.pauseWindow.ActiveSelf);
         Assert.False(hub.gameplayWindow.ActiveSelf);
