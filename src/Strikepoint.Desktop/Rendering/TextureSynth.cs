@@ -92,7 +92,7 @@ public static class TextureSynth
                 var blades = Noise(u, v, 128, 61) * 0.25f;
                 var patches = Fbm(u, v, 4, 3, 62) * 0.3f;
                 var k = 0.55f + blades + patches;
-                return (k * 0.55f, k, k * 0.4f);
+                return (k * 0.8f, k, k * 0.65f);
             }
 
             case SurfaceTexture.Snow:
