@@ -24,7 +24,7 @@ public static class GameSetup
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
     public static IEnumerable<SceneDefinition> BuildList()
     {
-        yield return new SceneDefinition(Game.SceneNames.MenuIndex, Game.SceneNames.Menu, PlaceholderScene);
+        yield return MenuSceneBuilder.Definition;
         yield return new SceneDefinition(Game.SceneNames.GameIndex, Game.SceneNames.Game, PlaceholderScene);
         yield return new SceneDefinition(Game.SceneNames.Story2Index, Game.SceneNames.Story2, PlaceholderScene);
     }
