@@ -43,10 +43,19 @@ public sealed class EngineRuntime
     /// </summary>
     public Func<bool>? IsSuspended { get; set; }
 
+    /// <summary>
+    /// Runs at the start of every frame, suspended or not, with the frame's real seconds. Whatever owns the screen
+    /// while the game is suspended (a full-screen ad) ticks and reads input here, because no scene call runs then.
+    /// </summary>
+    public Action<float>? Overlay { get; set; }
+
     /// <summary>Physics steps per frame are capped so a long frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
     public Scene? ActiveScene => Scenes.ActiveScene;
+
+    /// <summary>The event dispatcher that delivers pointer and navigation input this frame (the first active one).</summary>
+    public EventSystem? CurrentEventSystem { get; internal set; }
 
     public void AddService<T>(T service)
         where T : class => _services[typeof(T)] = service;
@@ -60,12 +69,16 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
-        Clock.Advance(realSeconds);
+        Overlay?.Invoke(realSeconds);
         if (IsSuspended?.Invoke() == true)
         {
+            // Game time must not jump ahead behind the ad: only the real-time clock moves.
+            Clock.AdvanceRealTimeOnly(realSeconds);
             Input.EndFrame();
             return;
         }
+
+        Clock.Advance(realSeconds);
 
         var scene = Scenes.ActiveScene;
         var persistent = Scenes.Persistent;
@@ -82,9 +95,10 @@ public sealed class EngineRuntime
             scene?.Physics.Step(Clock.FixedDeltaTime);
         }
 
-        if (steps == MaxFixedStepsPerFrame)
+        if (_fixedAccumulator >= Clock.FixedDeltaTime)
         {
-            _fixedAccumulator = 0;
+            // Still behind after the cap: drop the backlog rather than carry it into every later frame.
+            _fixedAccumulator %= Clock.FixedDeltaTime;
         }
 
         persistent.RunUpdates();
