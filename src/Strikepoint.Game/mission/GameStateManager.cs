@@ -144,8 +144,23 @@ public sealed partial class GameStateManager : Component
         BombVictoryRules();
     }
 
+    public override void LateUpdate()
+    {
+        // The player controller asks for the cursor lock on every frame it has control; a window with
+        // buttons (the briefing above all, which leaves the controls on) needs the pointer instead.
+        if (IsPointerWindowOpen)
+        {
+            Input.CursorLockRequested = false;
+        }
+    }
+
+    /// <summary>True while a window the player answers with the pointer is shown.</summary>
+    public bool IsPointerWindowOpen
+        => IsShown(objectiveWindow) || IsShown(pauseWindow) || IsShown(victoryWindow) || IsShown(failedWindow)
+            || IsShown(rateusWindow) || IsShown(advertisingWindow);
+
     /// <summary>True while the pause, victory or failed window holds the game clock at 0.</summary>
-    public bool IsClockHeldByWindow => _outcomeOpened || (pauseWindow is not null && pauseWindow.ActiveSelf);
+    public bool IsClockHeldByWindow => _outcomeOpened || IsShown(pauseWindow);
 
     private void BombVictoryRules()
     {
@@ -174,6 +189,8 @@ public sealed partial class GameStateManager : Component
             GameVictoryWithDelay(5);
         }
     }
+
+    private static bool IsShown(SceneObject? window) => window is not null && window.ActiveSelf;
 
     private bool IsOn(string flagKey) => Store.GetInt(flagKey) == 1;
 
