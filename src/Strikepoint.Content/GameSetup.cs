@@ -17,6 +17,11 @@ public static class GameSetup
             engine.Scenes.Register(def);
         }
 
+        if (engine.GetService<SoundBank>() is null)
+        {
+            engine.AddService(new SoundBank());
+        }
+
         // The stand-in ad networks show their ads in this engine's window; --ad-fill overrides their fill rate.
         Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
     }
