@@ -22,6 +22,8 @@ public sealed class Weapon : Component
     private FirstPersonController? _owner;
     private WeaponSwitcher? _switcher;
     private AudioSource? _audio;
+    private EventSystem? _events;
+    private float _findEventsAt;
 
     public Weapon()
     {
@@ -177,6 +179,12 @@ public sealed class Weapon : Component
             Reload();
         }
 
+        if (IsPointerOverUi())
+        {
+            // A click meant for a button on screen is not a shot.
+            return;
+        }
+
         var padTrigger = input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f || input.GetGamepadButton(GamepadButton.RightShoulder);
         var trigger = Definition.Automatic
             ? KitBindings.IsHeld(store, input, KitAction.Fire) || padTrigger
@@ -293,6 +301,17 @@ public sealed class Weapon : Component
             _owner?.Hud?.ShowHitMarker(killed);
             _audio?.PlayOneShot(HitClip, 0.6f);
         }
+    }
+
+    private bool IsPointerOverUi()
+    {
+        if ((_events is null || _events.IsDestroyed) && Time.UnscaledTime >= _findEventsAt)
+        {
+            _events = FindObjectOfType<EventSystem>();
+            _findEventsAt = Time.UnscaledTime + 1f;
+        }
+
+        return _events is not null && !_events.IsDestroyed && _events.IsPointerOverUi;
     }
 
     private void FinishReloadCycle()
