@@ -179,17 +179,12 @@ public sealed class Weapon : Component
             Reload();
         }
 
-        if (IsPointerOverUi())
-        {
-            // A click meant for a button on screen is not a shot.
-            return;
-        }
-
         var padTrigger = input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f || input.GetGamepadButton(GamepadButton.RightShoulder);
         var trigger = Definition.Automatic
             ? KitBindings.IsHeld(store, input, KitAction.Fire) || padTrigger
             : KitBindings.IsDown(store, input, KitAction.Fire) || input.GetGamepadButtonDown(GamepadButton.RightShoulder);
-        if (trigger)
+        // A click meant for a button on screen is not a shot.
+        if (trigger && !IsPointerOverUi())
         {
             TryFire();
         }
@@ -199,7 +194,7 @@ public sealed class Weapon : Component
     public bool TryFire()
     {
         var now = Time.Time;
-        if (now < _nextShotTime)
+        if (now < _nextShotTime || _owner is { IsDead: true })
         {
             return false;
         }
@@ -303,6 +298,7 @@ public sealed class Weapon : Component
         }
     }
 
+    // Looked up only when the trigger is pulled, so a scene without a dispatcher costs nothing per frame.
     private bool IsPointerOverUi()
     {
         if ((_events is null || _events.IsDestroyed) && Time.UnscaledTime >= _findEventsAt)
