@@ -30,8 +30,8 @@ public static class GameSetup
     public static IEnumerable<SceneDefinition> BuildList()
     {
         yield return MenuSceneBuilder.Definition;
-        yield return new SceneDefinition(Game.SceneNames.GameIndex, Game.SceneNames.Game, PlaceholderScene);
-        yield return new SceneDefinition(Game.SceneNames.Story2Index, Game.SceneNames.Story2, PlaceholderScene);
+        yield return GameplayScene.Story1();
+        yield return GameplayScene.Story2();
     }
 
     /// <summary>Every sandbox scene of this assembly, by name.</summary>
