@@ -4,6 +4,7 @@ namespace Strikepoint.Engine;
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private bool _mute;
 
     public AudioClip? Clip { get; set; }
 
@@ -11,7 +12,20 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
-    public bool Mute { get; set; }
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+
+            // A sound already playing must fall silent (or come back) at once, not at its next start.
+            if (SceneObject?.Scene is not null)
+            {
+                Engine.Audio.SetVolume(this, EffectiveVolume(1f));
+            }
+        }
+    }
 
     public float Volume
     {
@@ -79,5 +93,5 @@ public sealed class AudioSource : Component
 
     public override void OnDisable() => Engine.Audio.Stop(this);
 
-    private float EffectiveVolume(float scale) => Mute ? 0 : Math.Clamp(_volume * scale, 0f, 1f);
+    private float EffectiveVolume(float scale) => _mute ? 0 : Math.Clamp(_volume * scale, 0f, 1f);
 }

@@ -48,19 +48,20 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Stop(AudioSource source) => _playing.Remove(source);
 
+    // While paused, Until holds the time that was left, so a paused clip resumes where it stopped.
     public void Pause(AudioSource source)
     {
-        if (_playing.TryGetValue(source, out var p))
+        if (_playing.TryGetValue(source, out var p) && !p.Paused)
         {
-            _playing[source] = p with { Paused = true };
+            _playing[source] = p with { Paused = true, Until = Math.Max(0, p.Until - _now()) };
         }
     }
 
     public void UnPause(AudioSource source)
     {
-        if (_playing.TryGetValue(source, out var p))
+        if (_playing.TryGetValue(source, out var p) && p.Paused)
         {
-            _playing[source] = p with { Paused = false };
+            _playing[source] = p with { Paused = false, Until = _now() + p.Until };
         }
     }
 

@@ -104,8 +104,30 @@ public sealed class DeviceServices
     /// <summary>Asks for a PNG of the next drawn picture, enlarged by <paramref name="sizeMultiplier"/>; relative names go to the data folder's screenshots/.</summary>
     public void CaptureScreenshot(string fileName, int sizeMultiplier = 1)
     {
-        var path = Path.IsPathRooted(fileName) ? fileName : Path.Combine(DataFolder, "screenshots", fileName);
-        _captures.Add(new ScreenCaptureRequest(path, Math.Max(1, sizeMultiplier)));
+        _captures.Add(new ScreenCaptureRequest(ResolveCapturePath(fileName), Math.Max(1, sizeMultiplier)));
+    }
+
+    /// <summary>
+    /// Where a capture goes: absolute paths as given (the command line's choice); relative names inside the
+    /// data folder's screenshots/, never above it ("../x.png" keeps only its file name).
+    /// </summary>
+    public string ResolveCapturePath(string fileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        if (Path.IsPathRooted(fileName))
+        {
+            return fileName;
+        }
+
+        var folder = Path.GetFullPath(Path.Combine(DataFolder, "screenshots"));
+        var path = Path.GetFullPath(Path.Combine(folder, fileName));
+        if (path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return path;
+        }
+
+        var name = Path.GetFileName(fileName);
+        return Path.Combine(folder, name is "" or "." or ".." ? "Screen.png" : name);
     }
 
     /// <summary>The host takes the requests it is about to fulfil.</summary>

@@ -101,15 +101,19 @@ public sealed class DiagnosticLog : IDisposable
                 {
                     _file.WriteLine(line);
                     _file.Flush();
-                    _written += line.Length + 1;
+
+                    // Counted in bytes, as the file size is: non-ASCII text takes more than one per character.
+                    _written += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
                     if (_written > _maxBytes)
                     {
                         Rotate();
                     }
                 }
-                catch (IOException)
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
+                    _file?.Dispose();
                     _file = null;
+                    Console.Error.WriteLine($"Log file {_path} cannot be written ({ex.Message}); logging to stderr only.");
                 }
             }
         }
@@ -145,8 +149,24 @@ public sealed class DiagnosticLog : IDisposable
     private void Rotate()
     {
         _file?.Dispose();
+        _file = null;
         var old = _path + ".1";
-        File.Move(_path!, old, overwrite: true);
+        var moved = true;
+        try
+        {
+            File.Move(_path!, old, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending to the one file rather than losing lines; try again after another cap's worth.
+            moved = false;
+            Console.Error.WriteLine($"Log file {_path} cannot be rotated ({ex.Message}).");
+        }
+
         OpenFile();
+        if (!moved)
+        {
+            _written = 0;
+        }
     }
 }

@@ -48,6 +48,9 @@ public sealed class EngineRuntime
 
     public Scene? ActiveScene => Scenes.ActiveScene;
 
+    /// <summary>The event dispatcher that delivers pointer and navigation input this frame (the first active one).</summary>
+    public EventSystem? CurrentEventSystem { get; internal set; }
+
     public void AddService<T>(T service)
         where T : class => _services[typeof(T)] = service;
 
@@ -60,12 +63,15 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
-        Clock.Advance(realSeconds);
         if (IsSuspended?.Invoke() == true)
         {
+            // Game time must not jump ahead behind the ad: only the real-time clock moves.
+            Clock.AdvanceRealTimeOnly(realSeconds);
             Input.EndFrame();
             return;
         }
+
+        Clock.Advance(realSeconds);
 
         var scene = Scenes.ActiveScene;
         var persistent = Scenes.Persistent;
@@ -82,9 +88,10 @@ public sealed class EngineRuntime
             scene?.Physics.Step(Clock.FixedDeltaTime);
         }
 
-        if (steps == MaxFixedStepsPerFrame)
+        if (_fixedAccumulator >= Clock.FixedDeltaTime)
         {
-            _fixedAccumulator = 0;
+            // Still behind after the cap: drop the backlog rather than carry it into every later frame.
+            _fixedAccumulator %= Clock.FixedDeltaTime;
         }
 
         persistent.RunUpdates();

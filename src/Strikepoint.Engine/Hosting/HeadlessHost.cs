@@ -8,9 +8,13 @@ namespace Strikepoint.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly bool _ownsStore;
+
     public HeadlessHost(ISettingsStore? store = null, float frameTime = 1f / 60f, int seed = 12345, int screenWidth = 1280, int screenHeight = 720, string? dataFolder = null)
     {
         FrameTime = frameTime;
+        // A store handed in belongs to the caller (a test may reopen it in a second host, as after a restart).
+        _ownsStore = store is null;
         Store = store ?? new MemorySettingsStore();
         Log = new DiagnosticLog(path: null, toStderr: false);
         Device = new DeviceServices(dataFolder ?? Path.Combine(Path.GetTempPath(), "strikepoint-headless"), seed)
@@ -171,7 +175,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Store.Dispose();
+        if (_ownsStore)
+        {
+            Store.Dispose();
+        }
+
         Log.Dispose();
     }
 }

@@ -68,6 +68,9 @@ public abstract class Component
     /// <summary>True when the component gets its calls: enabled, alive and on an active object.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is not null && SceneObject.ActiveInHierarchy;
 
+    /// <summary>Gets frame calls: active and enabled, and not waiting for the end-of-frame destruction.</summary>
+    internal bool IsLive => IsActiveAndEnabled && !SceneObject.IsPendingDestroy;
+
     public virtual void Awake()
     {
     }

@@ -61,7 +61,16 @@ public sealed class Scene
             return obj;
         }
 
-        obj.Scene?.RemoveRoot(obj);
+        if (obj.Scene is { } from)
+        {
+            // Keep its registrations, activation and started components, as a persistent move does.
+            from.ReleaseForTransfer(obj);
+            AddTransferred(obj);
+            from.Timers.MoveOwnedTo(Timers, this);
+            from.Routines.MoveOwnedTo(Routines, this);
+            return obj;
+        }
+
         _roots.Add(obj);
         obj.SetSceneRecursive(this);
         IndexTagsRecursive(obj);
@@ -104,7 +113,8 @@ public sealed class Scene
 
         if (delaySeconds <= 0)
         {
-            obj.IsPendingDestroy = true;
+            // The whole subtree is gone for the rest of the frame: no further calls, not found by tag.
+            MarkPendingDestroy(obj);
         }
 
         _destroyQueue.Add((obj, Engine.Clock.Time + Math.Max(0, delaySeconds)));
@@ -285,9 +295,9 @@ public sealed class Scene
                 continue;
             }
 
-            if (!c.IsActiveAndEnabled)
+            if (!c.IsLive)
             {
-                // Picked up again when it is next enabled.
+                // Picked up again when it is next enabled (a dying one never is).
                 continue;
             }
 
@@ -307,7 +317,7 @@ public sealed class Scene
             for (var i = 0; i < _updaters.Count; i++)
             {
                 var c = _updaters[i];
-                if (c is not null && c.Started && c.IsActiveAndEnabled)
+                if (c is not null && c.Started && c.IsLive)
                 {
                     c.Update();
                 }
@@ -327,7 +337,7 @@ public sealed class Scene
             for (var i = 0; i < _lateUpdaters.Count; i++)
             {
                 var c = _lateUpdaters[i];
-                if (c is not null && c.Started && c.IsActiveAndEnabled)
+                if (c is not null && c.Started && c.IsLive)
                 {
                     c.LateUpdate();
                 }
@@ -347,7 +357,7 @@ public sealed class Scene
             for (var i = 0; i < _guiDrawers.Count; i++)
             {
                 var c = _guiDrawers[i];
-                if (c is not null && c.Started && c.IsActiveAndEnabled)
+                if (c is not null && c.Started && c.IsLive)
                 {
                     c.OnGUI(gui);
                 }
@@ -383,7 +393,7 @@ public sealed class Scene
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            OnComponentActivated(comps[i]);
+            (obj.Scene ?? this).OnComponentActivated(comps[i]);
             if (!obj.ActiveInHierarchy)
             {
                 // A component's Awake or OnEnable switched its own object off again.
@@ -399,12 +409,26 @@ public sealed class Scene
             return;
         }
 
+        // An Awake that called DontDestroyOnLoad moved the object: it registers with its new scene.
+        var owner = c.SceneObject.Scene;
+        if (owner is not null && owner != this)
+        {
+            owner.OnComponentActivated(c);
+            return;
+        }
+
         if (!c.Awoken)
         {
             c.Awoken = true;
             c.Awake();
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
             {
+                return;
+            }
+
+            if (c.SceneObject.Scene is { } moved && moved != this)
+            {
+                moved.OnComponentActivated(c);
                 return;
             }
         }
@@ -508,12 +532,25 @@ public sealed class Scene
                 RegisterSilently(c);
             }
         }
+
+        // Objects marked while their scene was still being built have not been activated yet.
+        obj.RefreshActive();
     }
 
     internal void SetSceneRecursiveAndIndex(SceneObject obj)
     {
         obj.SetSceneRecursive(this);
         IndexTagsRecursive(obj);
+    }
+
+    private static void MarkPendingDestroy(SceneObject obj)
+    {
+        obj.IsPendingDestroy = true;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkPendingDestroy(children[i].Owner);
+        }
     }
 
     private static void Visit(SceneObject o, Action<SceneObject> visit)

@@ -91,8 +91,15 @@ public sealed class SceneManager
             return;
         }
 
-        root.Scene?.ReleaseForTransfer(root);
+        var from = root.Scene;
+        from?.ReleaseForTransfer(root);
         Persistent.AddTransferred(root);
+        if (from is not null)
+        {
+            // Its pending calls and routines now live as long as it does.
+            from.Timers.MoveOwnedTo(Persistent.Timers, Persistent);
+            from.Routines.MoveOwnedTo(Persistent.Routines, Persistent);
+        }
     }
 
     internal void StepAsync()

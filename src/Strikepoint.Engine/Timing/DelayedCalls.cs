@@ -9,6 +9,12 @@ namespace Strikepoint.Engine;
 /// </summary>
 public sealed class DelayedCalls
 {
+    /// <summary>
+    /// Game time is a float summed frame by frame; without this slack a call due after exactly N frames
+    /// could slip to the frame after.
+    /// </summary>
+    internal const float DueSlack = 1e-4f;
+
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
     private readonly GameClock _clock;
     private readonly List<Entry> _entries = new();
@@ -67,7 +73,28 @@ public sealed class DelayedCalls
 
     public void Clear() => _entries.Clear();
 
-    /// <summary>Runs every call that is due, earliest first; a call scheduled by a running call waits for the next pass.</summary>
+    /// <summary>Hands the calls of components that now live in <paramref name="scene"/> to that scene's list.</summary>
+    internal void MoveOwnedTo(DelayedCalls target, Scene scene)
+    {
+        if (target == this)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Owner.SceneObject.Scene == scene)
+            {
+                target._entries.Add(_entries[i] with { Seq = target._sequence++ });
+                _entries.RemoveAt(i--);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs every call that is due, earliest first; a call scheduled by a running call waits for the next pass,
+    /// and a call cancelled (or dropped by a scene load) by an earlier one in the same pass does not run.
+    /// </summary>
     internal void Run()
     {
         if (_entries.Count == 0)
@@ -75,14 +102,13 @@ public sealed class DelayedCalls
             return;
         }
 
-        var now = _clock.Time;
+        var now = _clock.Time + DueSlack;
         _due.Clear();
         for (var i = 0; i < _entries.Count; i++)
         {
             if (_entries[i].Due <= now)
             {
                 _due.Add(_entries[i]);
-                _entries.RemoveAt(i--);
             }
         }
 
@@ -94,7 +120,14 @@ public sealed class DelayedCalls
         _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
         foreach (var e in _due)
         {
-            if (e.Owner.IsDestroyed || e.Owner.SceneObject.IsDestroyed)
+            var index = IndexOf(e.Seq);
+            if (index < 0)
+            {
+                continue;
+            }
+
+            _entries.RemoveAt(index);
+            if (e.Owner.IsDestroyed || e.Owner.SceneObject.IsDestroyed || e.Owner.SceneObject.IsPendingDestroy)
             {
                 continue;
             }
@@ -110,6 +143,19 @@ public sealed class DelayedCalls
         }
 
         _due.Clear();
+    }
+
+    private int IndexOf(long seq)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (_entries[i].Seq == seq)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static MethodInfo Resolve(Type type, string name)

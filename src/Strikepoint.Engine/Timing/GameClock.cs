@@ -34,6 +34,18 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>A frame in which the game is suspended: real time passes, game time and the frame count stand still.</summary>
+    public void AdvanceRealTimeOnly(float realSeconds)
+    {
+        if (realSeconds > 0 && !float.IsNaN(realSeconds))
+        {
+            RealtimeSinceStartup += realSeconds;
+        }
+
+        DeltaTime = 0;
+        UnscaledDeltaTime = 0;
+    }
+
     /// <summary>Advances by one frame of <paramref name="realSeconds"/>.</summary>
     public void Advance(float realSeconds)
     {

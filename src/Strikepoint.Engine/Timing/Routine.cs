@@ -48,7 +48,7 @@ public sealed class Routine : RoutineWait
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"Routine {Owner.GetType().Name}.{Name ?? "<routine>"} failed: {ex}");
+                engine.Log.Error($"Routine {Owner.GetType().Name}.{Name ?? RoutineRunner.IteratorName(top)} failed: {ex}");
                 Finish();
                 return;
             }

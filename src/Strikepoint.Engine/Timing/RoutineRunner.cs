@@ -24,7 +24,7 @@ public sealed class RoutineRunner
         var r = new Routine(owner, body, name);
         if (!owner.IsActiveAndEnabled)
         {
-            _engine.Log.Write($"Coroutine '{name ?? body.GetType().Name}' couldn't be started because the game object '{owner.SceneObject.Name}' is inactive!");
+            _engine.Log.Write($"Coroutine '{name ?? IteratorName(body)}' couldn't be started because the game object '{owner.SceneObject.Name}' is inactive!");
             r.Finish();
             return r;
         }
@@ -38,6 +38,14 @@ public sealed class RoutineRunner
         }
 
         return r;
+    }
+
+    /// <summary>The method name of a compiler-built iterator ("&lt;Ticker&gt;d__3" is Ticker), for log lines.</summary>
+    internal static string IteratorName(IEnumerator body)
+    {
+        var typeName = body.GetType().Name;
+        var close = typeName.IndexOf('>', StringComparison.Ordinal);
+        return typeName.StartsWith('<') && close > 1 ? typeName[1..close] : typeName;
     }
 
     public Routine StartByName(Component owner, string methodName, object? argument)
@@ -93,6 +101,24 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>Hands the routines of components that now live in <paramref name="scene"/> to that scene's runner.</summary>
+    internal void MoveOwnedTo(RoutineRunner target, Scene scene)
+    {
+        if (target == this)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            if (_routines[i].Owner.SceneObject.Scene == scene)
+            {
+                target._routines.Add(_routines[i]);
+                _routines.RemoveAt(i--);
+            }
+        }
+    }
+
     public void Clear()
     {
         foreach (var r in _routines)
@@ -115,7 +141,7 @@ public sealed class RoutineRunner
         var frame = _engine.Clock.FrameCount;
         foreach (var r in _batch)
         {
-            if (r.IsFinished)
+            if (r.IsFinished || r.Owner.SceneObject.IsPendingDestroy)
             {
                 continue;
             }

@@ -23,7 +23,7 @@ public sealed class WaitForSeconds : RoutineWait
 
     public float Seconds { get; }
 
-    public override bool IsComplete(EngineRuntime engine) => engine.Clock.Time >= _until;
+    public override bool IsComplete(EngineRuntime engine) => engine.Clock.Time + DelayedCalls.DueSlack >= _until;
 
     internal override void Begin(EngineRuntime engine) => _until = engine.Clock.Time + Seconds;
 }

@@ -91,6 +91,15 @@ public sealed class EventSystem : Component
 
     public override void Update()
     {
+        // With a second dispatcher around (a persistent one and the scene's own) only one may deliver,
+        // or every click would be pressed twice.
+        var current = Engine.CurrentEventSystem;
+        if (current is not null && current != this && current.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        Engine.CurrentEventSystem = this;
         var input = Engine.Input;
         var hit = HitTest(input.MousePosition, out var overUi);
         IsPointerOverUi = overUi && !input.CursorLockRequested;
@@ -153,5 +162,27 @@ public sealed class EventSystem : Component
         }
 
         Module?.Process(this);
+    }
+
+    public override void OnDisable()
+    {
+        if (Engine.CurrentEventSystem == this)
+        {
+            Engine.CurrentEventSystem = null;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+            _hovered = null;
+        }
+
+        if (_pressed is not null)
+        {
+            _pressed.IsPressed = false;
+            _pressed = null;
+        }
+
+        IsPointerOverUi = false;
     }
 }

@@ -9,6 +9,7 @@ public sealed class InputField : Selectable
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
+    /// <summary>Longest text accepted; 0 or less: no limit.</summary>
     public int CharacterLimit { get; set; } = 24;
 
     public string Placeholder { get; set; } = string.Empty;
@@ -101,7 +102,7 @@ public sealed class InputField : Selectable
                 sb.Append(c);
             }
 
-            if (sb.Length >= CharacterLimit)
+            if (CharacterLimit > 0 && sb.Length >= CharacterLimit)
             {
                 break;
             }

@@ -1,0 +1,128 @@
+namespace Strikepoint.Game;
+
+/// <summary>Rewarded-video offers inside a level: 100 coins, a doubled reward, skipping the level.</summary>
+public sealed partial class GameStateManager
+{
+    private const int CoinsPurpose = 1;
+    private const int SkipLevelPurpose = 2;
+    private const int DoubleRewardPurpose = 3;
+
+    public void AskFor100Coins()
+    {
+        AdsManager.instance?.HideAdmobBanner();
+        ButtonSound();
+        ask100Coins.SetActive(true);
+        advertisingWindow.SetActive(true);
+    }
+
+    public void AskForDoubleReward()
+    {
+        AdsManager.instance?.HideAdmobBanner();
+        ButtonSound();
+        askDoubleReward.SetActive(true);
+        advertisingWindow.SetActive(true);
+    }
+
+    public void AskForSkipCoins()
+    {
+        this.LogEvent("Skip_Level_Ask");
+        AdsManager.instance?.HideAdmobBanner();
+        ButtonSound();
+        askSkipLeel.SetActive(true);
+        advertisingWindow.SetActive(true);
+    }
+
+    public void YesWant100Coins()
+    {
+        AdsManager.instance?.HideAdmobBanner();
+        ButtonSound();
+        ask100Coins.SetActive(false);
+        advertisingWindow.SetActive(false);
+        if (IsRewardedVideoLoaded())
+        {
+            AdsManager.instance!.ShowAdmobRewardBasedVideo(CoinsPurpose);
+        }
+        else
+        {
+            AdNotAvailable();
+        }
+    }
+
+    public void YesWantDoubleReward()
+    {
+        askDoubleReward.SetActive(false);
+        ButtonSound();
+        advertisingWindow.SetActive(false);
+        if (IsRewardedVideoLoaded())
+        {
+            AdsManager.instance!.ShowAdmobRewardBasedVideo(DoubleRewardPurpose);
+        }
+        else
+        {
+            AdNotAvailable();
+        }
+    }
+
+    public void YesWantToSkipLevel()
+    {
+        this.LogEvent("Yes_Skip_Level");
+        ButtonSound();
+        if (IsRewardedVideoLoaded())
+        {
+            this.LogEvent("Ad_Run_Skip_Level");
+            askSkipLeel.SetActive(false);
+            advertisingWindow.SetActive(false);
+            AdsManager.instance!.ShowAdmobRewardBasedVideo(SkipLevelPurpose);
+        }
+        else
+        {
+            this.LogEvent("No_Ad_Run_Skip_Level");
+            AdNotAvailable();
+        }
+    }
+
+    public void AdNotAvailable()
+    {
+        advertisingWindow.SetActive(true);
+        skipCompleteWindow.SetActive(false);
+        got100CointWindow.SetActive(false);
+        gotDoubleRewardedWindow.SetActive(false);
+        ask100Coins.SetActive(false);
+        askDoubleReward.SetActive(false);
+        askSkipLeel.SetActive(false);
+        adNotAvailbleWind.SetActive(true);
+    }
+
+    public void Got100CoinsComplete()
+    {
+        Store.SetInt(ProgressKeys.Cash, Store.GetInt(ProgressKeys.Cash) + VictoryCoins);
+        advertisingWindow.SetActive(true);
+        got100CointWindow.SetActive(true);
+    }
+
+    public void DoubleRewarded()
+    {
+        Store.SetInt(ProgressKeys.Cash, Store.GetInt(ProgressKeys.Cash) + VictoryCoins);
+        advertisingWindow.SetActive(true);
+        gotDoubleRewardedWindow.SetActive(true);
+    }
+
+    public void SkipLevelComplete()
+    {
+        this.LogEvent("Complete_Skip_Level");
+        skipCompleteWindow.SetActive(true);
+        advertisingWindow.SetActive(true);
+
+        // A skip is this level's outcome unless a victory already paid for it; bought from the failed
+        // window it turns that failure into the won level the player paid for with the video.
+        if (_victoryOpened)
+        {
+            return;
+        }
+
+        failedWindow.SetActive(false);
+        OpenVictory();
+    }
+
+    private static bool IsRewardedVideoLoaded() => AdsManager.instance?.rewardBasedVideo?.IsLoaded() == true;
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text.Json;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Sdk.Analytics;
+
+/// <summary>
+/// The desktop's analytics service: one JSON object per line, <c>{"time": ISO-8601 UTC, "event": name}</c>,
+/// appended to analytics.jsonl and flushed per event so nothing is lost when the game is killed.
+/// Safe to call from any thread; lines keep the order of the calls.
+/// </summary>
+public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
+{
+    private readonly object _gate = new();
+    private readonly Func<DateTime> _utcNow;
+    private readonly DiagnosticLog? _log;
+    private readonly MemoryStream _buffer = new();
+    private readonly Utf8JsonWriter _json;
+    private FileStream? _file;
+    private bool _failureReported;
+
+    /// <param name="path">The file to append to (created with its folder when missing).</param>
+    /// <param name="log">Where a file that cannot be written is reported, once.</param>
+    /// <param name="utcNow">Clock for the time stamps; tests pass a fixed one.</param>
+    public JsonlAnalyticsSink(string path, DiagnosticLog? log = null, Func<DateTime>? utcNow = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        FilePath = path;
+        _log = log;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _json = new Utf8JsonWriter(_buffer);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ReportFailure(ex);
+        }
+    }
+
+    /// <summary>The analytics file of a data folder.</summary>
+    public static JsonlAnalyticsSink ForDataFolder(string folder, DiagnosticLog? log = null)
+        => new(DataFolder.AnalyticsPath(folder), log);
+
+    public string FilePath { get; }
+
+    /// <summary>Events written so far (for the debug overlay and tests).</summary>
+    public int Count { get; private set; }
+
+    public void LogEvent(string name)
+    {
+        name ??= string.Empty;
+        lock (_gate)
+        {
+            if (_file is null)
+            {
+                return;
+            }
+
+            _buffer.SetLength(0);
+            _json.Reset(_buffer);
+            _json.WriteStartObject();
+            _json.WriteString("time", _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            _json.WriteString("event", name);
+            _json.WriteEndObject();
+            _json.Flush();
+            _buffer.WriteByte((byte)'\n');
+            try
+            {
+                // One write per line keeps lines whole even if another process appends to the same file.
+                _file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+                _file.Flush();
+                Count++;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _file.Dispose();
+                _file = null;
+                ReportFailure(ex);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _json.Dispose();
+        }
+    }
+
+    private void ReportFailure(Exception ex)
+    {
+        if (_failureReported)
+        {
+            return;
+        }
+
+        _failureReported = true;
+        var message = $"Analytics file {FilePath} cannot be written ({ex.Message}); events are not recorded for this run.";
+        if (_log is not null)
+        {
+            _log.Write(message);
+        }
+        else
+        {
+            Console.Error.WriteLine(message);
+        }
+    }
+}
