@@ -5,7 +5,17 @@ namespace Strikepoint.Engine;
 /// <summary>An oriented box of <see cref="Size"/> around <see cref="Collider.Center"/>, scaled and turned with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     public override Bounds WorldBounds => PhysicsShapes.BoxBounds(this);
 

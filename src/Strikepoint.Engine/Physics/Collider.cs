@@ -8,10 +8,26 @@ namespace Strikepoint.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    private static int s_nextId;
+    private Vector3 _center;
+
+    protected Collider()
+    {
+        PhysicsId = Interlocked.Increment(ref s_nextId);
+    }
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape from the object's origin, in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>World-space bounds of the shape, for the broadphase.</summary>
     public abstract Bounds WorldBounds { get; }
@@ -21,6 +37,15 @@ public abstract class Collider : Component
 
     internal int SeenVersion { get; set; } = -1;
 
+    /// <summary>Never reused, so pair keys stay unique even after colliders come and go.</summary>
+    internal int PhysicsId { get; }
+
+    /// <summary>Bumped when a size, radius or centre changes, so the world re-reads the shape.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>The world this collider is registered with (null while disabled).</summary>
+    internal PhysicsWorld? World { get; set; }
+
     /// <summary>True when the object moves under its own power (a character or a body): only such pairs raise trigger and contact events.</summary>
     public bool IsBody => this is CharacterController || SceneObject.GetComponent<Rigidbody>() is not null;
 
@@ -29,4 +54,6 @@ public abstract class Collider : Component
 
     /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
+
+    protected void ShapeChanged() => ShapeVersion++;
 }

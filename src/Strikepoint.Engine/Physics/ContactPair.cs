@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Strikepoint.Engine;
+
+/// <summary>Two colliders that touch: a trigger pair, a body contact found by the step, or a contact the character mover made.</summary>
+internal struct ContactPair
+{
+    public long Key;
+    public Collider A;
+    public Collider B;
+    public PairKind Kind;
+    public int Stamp;
+    public bool Entered;
+
+    /// <summary>Contact point on B's surface and the normal pointing from B towards A.</summary>
+    public Vector3 Point;
+    public Vector3 Normal;
+}

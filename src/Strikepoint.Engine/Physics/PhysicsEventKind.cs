@@ -1,0 +1,10 @@
+namespace Strikepoint.Engine;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+
+namespace Strikepoint.Engine;
+
+/// <summary>
+/// The kinematic character mover. A move is split into a sideways leg (with a step-up attempt when it
+/// meets a wall) and a vertical leg. Each leg advances in sub-steps no longer than half the capsule
+/// radius and pushes the capsule out of whatever it entered, so even a paper-thin wall cannot be passed:
+/// the centre never gets past a wall's middle before the push-out, which therefore always sends it back.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const float MoveSeparation = 0.001f;
+    private const int MaxSubSteps = 200;
+
+    private PhysicsEvent[] _moveEvents = new PhysicsEvent[16];
+    private int[] _moveCandidates = new int[32];
+    private int _moveEventCount;
+    private int _moveStamp;
+    private int _moveDepth;
+    private Vector3 _lastPushNormal;
+
+    internal CollisionFlags MoveCharacter(CharacterController controller, Vector3 motion)
+    {
+        if (controller.World != this || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        {
+            return CollisionFlags.None;
+        }
+
+        SyncAll();
+        var self = controller.ProxyId;
+        var transform = controller.Transform;
+        var start = transform.Position;
+        var shape = _shapes[self];
+        var offset = shape.P0 - start;
+        var baseShape = shape.Translated(-shape.P0);
+        var maxStep = MathF.Max(shape.Radius * 0.5f, 0.01f);
+        var walkable = MathF.Cos(Math.Clamp(controller.SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
+        var stepTop = start.Y + offset.Y - shape.Radius + MathF.Max(controller.StepOffset, 0f);
+        var ctx = new MoveContext(controller, baseShape, offset, maxStep, walkable, stepTop);
+        _lastPushNormal = Vector3.Zero;
+
+        var flags = CollisionFlags.None;
+        var pos = start;
+        var horizontal = new Vector3(motion.X, 0, motion.Z);
+        if (horizontal.LengthSquared() > 1e-12f)
+        {
+            var plainFlags = CollisionFlags.None;
+            var plain = SlideMove(ctx, pos, horizontal, MovePhase.Side, ref plainFlags);
+            pos = plain;
+            flags |= plainFlags;
+            if ((plainFlags & CollisionFlags.Sides) != 0 && controller.StepOffset > 0 && motion.Y <= 0)
+            {
+                var stepFlags = CollisionFlags.None;
+                var up = SlideMove(ctx, start, new Vector3(0, controller.StepOffset, 0), MovePhase.Up, ref stepFlags);
+                var rise = up.Y - start.Y;
+                var side = SlideMove(ctx, up, horizontal, MovePhase.Side, ref stepFlags);
+                var downFlags = CollisionFlags.None;
+                var down = SlideMove(ctx, side, new Vector3(0, -(rise + controller.SkinWidth), 0), MovePhase.Down, ref downFlags);
+                var gainedStep = HorizontalDistance(down, start) > HorizontalDistance(plain, start) + 1e-3f;
+                if ((downFlags & CollisionFlags.Below) != 0 && gainedStep && down.Y - start.Y <= controller.StepOffset + 1e-3f)
+                {
+                    pos = down;
+                    flags = (stepFlags & ~CollisionFlags.Above) | CollisionFlags.Below;
+                }
+            }
+        }
+
+        if (MathF.Abs(motion.Y) > 0)
+        {
+            pos = SlideMove(ctx, pos, new Vector3(0, motion.Y, 0), motion.Y > 0 ? MovePhase.Up : MovePhase.Down, ref flags);
+        }
+
+        var grounded = (flags & CollisionFlags.Below) != 0 || (motion.Y <= 0 && GroundBelow(ctx, pos, controller.SkinWidth));
+        transform.Position = pos;
+        controller.IsGrounded = grounded;
+        controller.LastFlags = flags;
+        controller.LastHitNormal = _lastPushNormal;
+        var dt = _scene.Engine.Clock.DeltaTime;
+        controller.Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
+        Refresh(self, force: false);
+        UpdateMoverContacts(ctx, pos);
+        return flags;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        var d = a - b;
+        d.Y = 0;
+        return d.Length();
+    }
+
+    private Vector3 SlideMove(in MoveContext ctx, Vector3 pos, Vector3 motion, MovePhase phase, ref CollisionFlags flags)
+    {
+        var length = motion.Length();
+        if (length < 1e-7f)
+        {
+            return pos;
+        }
+
+        var subSteps = Math.Clamp((int)MathF.Ceiling(length / ctx.MaxStep), 1, MaxSubSteps);
+        var step = motion / subSteps;
+        var sweep = ctx.Shape.Translated(pos + ctx.Offset).Bounds;
+        var endBounds = ctx.Shape.Translated(pos + motion + ctx.Offset).Bounds;
+        var count = GatherMoveCandidates(sweep.Union(endBounds).Expanded(ctx.Shape.Radius));
+        for (var s = 0; s < subSteps; s++)
+        {
+            if (step.LengthSquared() < 1e-12f)
+            {
+                break;
+            }
+
+            pos += step;
+            pos = Depenetrate(ctx, pos, phase, count, ref flags, ref step);
+        }
+
+        return pos;
+    }
+
+    private int GatherMoveCandidates(in Bounds bounds)
+    {
+        var count = 0;
+        if (UseBruteForce)
+        {
+            for (var i = 0; i < _slotCount; i++)
+            {
+                if (_colliders[i] is not null)
+                {
+                    Append(ref _moveCandidates, ref count, i);
+                }
+            }
+
+            return count;
+        }
+
+        _tree.Query(bounds, ref _moveCandidates, ref count);
+        return count;
+    }
+
+    /// <summary>True when the collider in <paramref name="slot"/> can block the character.</summary>
+    private bool Blocks(in MoveContext ctx, int slot)
+    {
+        var c = _colliders[slot];
+        if (c is null || c.IsTrigger || c == ctx.Controller)
+        {
+            return false;
+        }
+
+        // The character's own parts (held weapons, sensors) never block it.
+        var owner = ctx.Controller.SceneObject;
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o == owner)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Vector3 Depenetrate(in MoveContext ctx, Vector3 pos, MovePhase phase, int count, ref CollisionFlags flags, ref Vector3 step)
+    {
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var pushed = false;
+            for (var k = 0; k < count; k++)
+            {
+                var slot = _moveCandidates[k];
+                var shape = ctx.Shape.Translated(pos + ctx.Offset);
+                if (!shape.Bounds.Intersects(_shapes[slot].Bounds) || !Blocks(ctx, slot))
+                {
+                    continue;
+                }
+
+                var sep = ShapeDistance.Separation(shape, _shapes[slot], out var n, out var point);
+                if (sep >= 0)
+                {
+                    continue;
+                }
+
+                var dir = PushDirection(ctx, slot, n, point, shape.P0, phase, ref flags);
+                var along = Vector3.Dot(n, dir);
+                var distance = (-sep / MathF.Max(along, 0.3f)) + MoveSeparation;
+                pos += dir * distance;
+                _lastPushNormal = n;
+                var into = Vector3.Dot(step, dir);
+                if (into < 0)
+                {
+                    step -= dir * into;
+                }
+
+                pushed = true;
+            }
+
+            if (!pushed)
+            {
+                break;
+            }
+        }
+
+        return pos;
+    }
+
+    /// <summary>
+    /// How the capsule leaves a surface: walkable ground pushes straight up while falling (no creeping down
+    /// slopes), steep faces push sideways while walking (no climbing them), anything else along its normal.
+    /// </summary>
+    private Vector3 PushDirection(in MoveContext ctx, int slot, Vector3 n, Vector3 point, Vector3 bottom, MovePhase phase, ref CollisionFlags flags)
+    {
+        var ground = n.Y >= ctx.Walkable || (phase == MovePhase.Down && n.Y > 0 && IsStepEdge(ctx, slot, point, bottom));
+        if (ground)
+        {
+            flags |= CollisionFlags.Below;
+            return phase == MovePhase.Down ? Vector3.UnitY : n;
+        }
+
+        if (n.Y <= -0.7f)
+        {
+            flags |= CollisionFlags.Above;
+            return n;
+        }
+
+        flags |= n.Y < 0 && phase == MovePhase.Up ? CollisionFlags.Above : CollisionFlags.Sides;
+        var flat = new Vector3(n.X, 0, n.Z);
+        if (phase != MovePhase.Down && flat.LengthSquared() > 0.01f)
+        {
+            return Vector3.Normalize(flat);
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// A rounded bottom meets a step's edge at a steep angle although the step's top is flat; looking at the
+    /// surface just inside the edge tells the two apart, so small steps and kerbs carry the character.
+    /// </summary>
+    private bool IsStepEdge(in MoveContext ctx, int slot, Vector3 point, Vector3 bottom)
+    {
+        if (point.Y > ctx.StepTop + 1e-3f)
+        {
+            return false;
+        }
+
+        var inward = new Vector3(point.X - bottom.X, 0, point.Z - bottom.Z);
+        inward = SafeNormalize(inward, Vector3.Zero) * 0.02f;
+        var probe = new Ray(point + inward + new Vector3(0, 0.05f, 0), -Vector3.UnitY);
+        return ShapeCasts.Raycast(_shapes[slot], probe, 0.1f, out var hit) && hit.Normal.Y >= ctx.Walkable;
+    }
+
+    private bool GroundBelow(in MoveContext ctx, Vector3 pos, float skin)
+    {
+        var shape = ctx.Shape.Translated(pos + ctx.Offset + new Vector3(0, -MathF.Max(skin, MoveSeparation * 2f), 0));
+        var count = GatherMoveCandidates(shape.Bounds);
+        for (var k = 0; k < count; k++)
+        {
+            var slot = _moveCandidates[k];
+            if (!Blocks(ctx, slot) || !shape.Bounds.Intersects(_shapes[slot].Bounds))
+            {
+                continue;
+            }
+
+            if (ShapeDistance.Separation(shape, _shapes[slot], out var n, out var point) < 0 && (n.Y >= ctx.Walkable || (n.Y > 0 && IsStepEdge(ctx, slot, point, shape.P0))))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

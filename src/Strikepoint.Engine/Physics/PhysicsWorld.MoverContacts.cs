@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Strikepoint.Engine;
+
+/// <summary>Contact start/end between a character and the solids it touches after each move.</summary>
+public sealed partial class PhysicsWorld
+{
+    private void UpdateMoverContacts(in MoveContext ctx, Vector3 pos)
+    {
+        var controller = ctx.Controller;
+        var stamp = ++_moveStamp;
+        var tolerance = MathF.Max(controller.SkinWidth, MoveSeparation * 4f);
+        var shape = ctx.Shape.Translated(pos + ctx.Offset);
+        var count = GatherMoveCandidates(shape.Bounds.Expanded(tolerance));
+        for (var k = 0; k < count; k++)
+        {
+            var slot = _moveCandidates[k];
+            if (!Blocks(ctx, slot) || !shape.Bounds.Expanded(tolerance).Intersects(_shapes[slot].Bounds))
+            {
+                continue;
+            }
+
+            if (ShapeDistance.Separation(shape, _shapes[slot], out var n, out var point) <= tolerance)
+            {
+                Touch(controller, _colliders[slot]!, PairKind.MoverContact, point, n, stamp);
+            }
+        }
+
+        var first = _moveEventCount;
+        var w = 0;
+        for (var r = 0; r < _pairCount; r++)
+        {
+            ref var p = ref _pairs[r];
+            if (p.Kind != PairKind.MoverContact || (p.A != controller && p.B != controller))
+            {
+                KeepPair(ref w, r);
+                continue;
+            }
+
+            if (p.Stamp == stamp)
+            {
+                if (!p.Entered)
+                {
+                    p.Entered = true;
+                    AddEvent(ref _moveEvents, ref _moveEventCount, PhysicsEventKind.CollisionEnter, p);
+                }
+
+                KeepPair(ref w, r);
+                continue;
+            }
+
+            _pairIndex.Remove(p.Key);
+            AddEvent(ref _moveEvents, ref _moveEventCount, PhysicsEventKind.CollisionExit, p);
+        }
+
+        ClearTail(w);
+        var end = _moveEventCount;
+        _moveDepth++;
+        try
+        {
+            for (var i = first; i < end; i++)
+            {
+                Deliver(_moveEvents[i]);
+            }
+        }
+        finally
+        {
+            _moveDepth--;
+            if (_moveDepth == 0)
+            {
+                Array.Clear(_moveEvents, 0, _moveEventCount);
+                _moveEventCount = 0;
+            }
+        }
+    }
+}
