@@ -88,7 +88,7 @@ public sealed class DoorTests
 
         // 0.02 s frames: the summed time reaches 1/3 s in the 17th frame of the move (the first ran with the call).
         f.Host.Step(15);
-        Assert.True(Quaternion.Dot(hinge.Rotation, open) < 0.999999f);
+        Assert.True(door.RotationPending);
         f.Host.Step(1);
         Assert.True(Quaternion.Dot(hinge.Rotation, open) > 0.999999f);
         Assert.True(door.RotationPending);

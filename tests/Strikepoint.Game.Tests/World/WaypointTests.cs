@@ -45,8 +45,9 @@ public sealed class WaypointTests
     }
 
     [Theory]
-    [InlineData(-0.5f, 1260f)] // behind, projecting into the left half: pinned right
-    [InlineData(0.5f, 20f)] // behind, projecting into the right half: pinned left
+    // Points behind the camera project mirrored: one a little to the left lands in the right half.
+    [InlineData(0.5f, 1260f)] // behind, projecting into the left half: pinned right
+    [InlineData(-0.5f, 20f)] // behind, projecting into the right half: pinned left
     public void A_target_behind_pins_the_marker_to_the_opposite_edge(float x, float expectedX)
     {
         var (f, marker, _, _) = Open(5, new Vector3(x, 0, -10));
