@@ -43,6 +43,12 @@ public sealed class EngineRuntime
     /// </summary>
     public Func<bool>? IsSuspended { get; set; }
 
+    /// <summary>
+    /// Runs at the start of every frame, suspended or not, with the frame's real seconds. Whatever owns the screen
+    /// while the game is suspended (a full-screen ad) ticks and reads input here, because no scene call runs then.
+    /// </summary>
+    public Action<float>? Overlay { get; set; }
+
     /// <summary>Physics steps per frame are capped so a long frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
@@ -63,6 +69,7 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        Overlay?.Invoke(realSeconds);
         if (IsSuspended?.Invoke() == true)
         {
             // Game time must not jump ahead behind the ad: only the real-time clock moves.

@@ -10,6 +10,8 @@ namespace Strikepoint.Engine;
 /// </summary>
 public static class SettingsStoreFactory
 {
+    private const int ReadOnlyError = 8; // SQLITE_READONLY
+
     public static ISettingsStore Open(string folder, DiagnosticLog? log = null, Func<DateTime>? utcNow = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
@@ -29,7 +31,23 @@ public static class SettingsStoreFactory
         }
         catch (SqliteException first)
         {
-            if (!CanWriteIn(folder, out var why))
+            var folderWritable = CanWriteIn(folder, out var why);
+            if ((first.SqliteErrorCode == ReadOnlyError || !folderWritable) && File.Exists(path))
+            {
+                // A good file we may not change: play with its values, keep changes for this run.
+                try
+                {
+                    var readOnly = SqliteSettingsStore.OpenFile(path, log, readOnly: true);
+                    Say(log, $"Settings file {path} cannot be written ({first.Message}); its values are used and changes are kept in memory for this run only.");
+                    return readOnly;
+                }
+                catch (SqliteException)
+                {
+                    // Not readable either: handled below like any damaged file.
+                }
+            }
+
+            if (!folderWritable)
             {
                 return InMemory(log, $"Settings folder {folder} cannot be written ({why}); settings are kept in memory for this run only.");
             }

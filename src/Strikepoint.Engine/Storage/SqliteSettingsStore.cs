@@ -32,9 +32,10 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     private bool _writeFailureReported;
     private bool _closed;
 
-    private SqliteSettingsStore(string path, SqliteConnection connection, DiagnosticLog? log)
+    private SqliteSettingsStore(string path, SqliteConnection connection, DiagnosticLog? log, bool readOnly)
     {
         FilePath = path;
+        IsReadOnly = readOnly;
         _connection = connection;
         _log = log;
 
@@ -59,16 +60,19 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
     public override string Location => FilePath;
 
+    /// <summary>Opened from a file the game may not change: values are read, writes stay in memory.</summary>
+    public bool IsReadOnly { get; }
+
     /// <summary>
     /// Opens (or creates) the file and loads every row. Throws <see cref="SqliteException"/> when the file
     /// is not a readable settings database; the factory turns that into a fresh start.
     /// </summary>
-    public static SqliteSettingsStore OpenFile(string path, DiagnosticLog? log = null)
+    public static SqliteSettingsStore OpenFile(string path, DiagnosticLog? log = null, bool readOnly = false)
     {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
 
             // The file must really be closed on Dispose so a damaged one can be moved aside.
             Pooling = false,
@@ -78,6 +82,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         try
         {
             connection.Open();
+            if (readOnly)
+            {
+                CheckIntegrity(connection);
+                var readOnlyStore = new SqliteSettingsStore(path, connection, log, readOnly: true);
+                readOnlyStore.LoadAll();
+                return readOnlyStore;
+            }
+
             Execute(connection, "PRAGMA journal_mode = WAL");
 
             // FULL syncs the log on every commit: a written value outlives a crash or a power cut.
@@ -95,7 +107,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
             }
 
-            var store = new SqliteSettingsStore(path, connection, log);
+            var store = new SqliteSettingsStore(path, connection, log, readOnly: false);
             store.LoadAll();
             return store;
         }
@@ -108,7 +120,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
     protected override void Persist(string key, StoredValue? value)
     {
-        if (_closed)
+        if (_closed || IsReadOnly)
         {
             return;
         }
@@ -130,6 +142,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                     _upsertKind.Value = KindInt;
                     _upsertValue.SqliteType = SqliteType.Integer;
                     _upsertValue.Value = (long)v.Int;
+                    break;
+                case StoredType.Float when float.IsNaN(v.Float):
+                    // SQLite turns a NaN REAL into NULL; keep it as text so it reads back.
+                    _upsertKind.Value = KindFloat;
+                    _upsertValue.SqliteType = SqliteType.Text;
+                    _upsertValue.Value = "NaN";
                     break;
                 case StoredType.Float:
                     _upsertKind.Value = KindFloat;
@@ -153,7 +171,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
     protected override void PersistClear()
     {
-        if (_closed)
+        if (_closed || IsReadOnly)
         {
             return;
         }
@@ -181,6 +199,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         _deleteAll.Dispose();
         try
         {
+            if (IsReadOnly)
+            {
+                _connection.Dispose();
+                return;
+            }
+
             // Folds the log back into the main file so a tool reading settings.db alone sees everything.
             Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
         }
@@ -258,6 +282,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 return true;
             case KindFloat when type == typeof(double) || type == typeof(long):
                 value = StoredValue.Of((float)reader.GetDouble(2));
+                return true;
+            case KindFloat when type == typeof(string) && reader.GetString(2) == "NaN":
+                value = StoredValue.Of(float.NaN);
                 return true;
             case KindText when type == typeof(string):
                 value = StoredValue.Of(reader.GetString(2));

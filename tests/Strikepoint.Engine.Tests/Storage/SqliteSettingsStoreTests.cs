@@ -18,6 +18,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             store.SetInt("Cash", 50);
             store.SetInt("Min", int.MinValue);
             store.SetFloat("MusicVolume", 0.1f);
+            store.SetFloat("NotANumber", float.NaN);
+            store.SetFloat("Huge", float.PositiveInfinity);
             store.SetString("PlayerName", "Zoë \"O'Neil\"; DROP TABLE settings; --");
             store.SetString("Empty", string.Empty);
             store.SetInt("Gone", 7);
@@ -30,6 +32,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(50, again.GetInt("Cash"));
         Assert.Equal(int.MinValue, again.GetInt("Min"));
         Assert.Equal(0.1f, again.GetFloat("MusicVolume"));
+        Assert.True(float.IsNaN(again.GetFloat("NotANumber")));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("Huge"));
         Assert.Equal("Zoë \"O'Neil\"; DROP TABLE settings; --", again.GetString("PlayerName"));
         Assert.True(again.HasKey("Empty"));
         Assert.False(again.HasKey("Gone"));
@@ -177,5 +181,26 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal("float", r.GetString(0));
         Assert.Equal("real", r.GetString(1));
         Assert.Equal(0.5, r.GetDouble(2));
+    }
+
+    [Fact]
+    public void A_file_opened_read_only_gives_its_values_and_keeps_changes_in_memory()
+    {
+        using (var store = SettingsStoreFactory.Open(_dir.Path, _log))
+        {
+            store.SetInt("Cash", 50);
+        }
+
+        using (var ro = SqliteSettingsStore.OpenFile(_dir.File("settings.db"), _log, readOnly: true))
+        {
+            Assert.True(ro.IsReadOnly);
+            Assert.Equal(50, ro.GetInt("Cash"));
+            ro.SetInt("Cash", 150);
+            ro.DeleteAll();
+            Assert.False(ro.HasKey("Cash"));
+        }
+
+        using var again = SettingsStoreFactory.Open(_dir.Path, _log);
+        Assert.Equal(50, again.GetInt("Cash"));
     }
 }

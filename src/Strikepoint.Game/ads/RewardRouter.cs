@@ -1,0 +1,92 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Game;
+
+/// <summary>
+/// Turns the rewards the ad manager records into the game's rewards, on the main thread once a frame: each
+/// earned flag is granted exactly once and then cleared. It sits on the manager's object, so it survives
+/// scene loads with it; while a full-screen ad is up no frame runs, so a reward arrives as the game resumes.
+/// </summary>
+public sealed class RewardRouter : Component
+{
+    public const int MenuCoins = 100;
+    public const string CashKey = "Cash";
+    public const string CoinsConfirmation = "+100 coins";
+    public const float ConfirmationSeconds = 2.5f;
+
+    private static readonly GuiStyle ConfirmationStyle = new() { FontSize = 34, Alignment = TextAnchor.MiddleCenter, TextColor = new Color(1f, 0.85f, 0.2f) };
+    private AdsManager? _manager;
+    private double _confirmUntil = double.NegativeInfinity;
+
+    public bool IsConfirmationShown => Time.RealtimeSinceStartup < _confirmUntil;
+
+    public override void Update()
+    {
+        var m = _manager ??= GetComponent<AdsManager>();
+        if (m is null)
+        {
+            return;
+        }
+
+        if (Take(ref m.gameplayNativeReward))
+        {
+            var level = FindLevel(Engine);
+            if (level is not null)
+            {
+                level.Got100CoinsComplete();
+            }
+            else
+            {
+                Store.SetInt(CashKey, Store.GetInt(CashKey) + MenuCoins);
+                _confirmUntil = Time.RealtimeSinceStartup + ConfirmationSeconds;
+            }
+        }
+
+        if (Take(ref m.doubleReward))
+        {
+            FindLevel(Engine)?.DoubleRewarded();
+        }
+
+        if (Take(ref m.skipLevel))
+        {
+            FindLevel(Engine)?.SkipLevelComplete();
+        }
+
+        // No screen grants these: they are only cleared, so none of them lingers into a later scene.
+        Take(ref m.mainMenuReward);
+        Take(ref m.levelSelectionReward);
+        Take(ref m.map1);
+        Take(ref m.map2);
+        Take(ref m.map3);
+        Take(ref m.map4);
+        Take(ref m.characterSelectionReward);
+        Take(ref m.gunSelectionReward);
+    }
+
+    public override void OnGUI(ImmediateGui gui)
+    {
+        if (!IsConfirmationShown)
+        {
+            return;
+        }
+
+        var w = gui.ScreenWidth;
+        var h = gui.ScreenHeight;
+        gui.Label(new Rect((w * 0.5f) - 200, (h * 0.5f) - 40, 400, 80), CoinsConfirmation, ConfirmationStyle);
+    }
+
+    // Cleared atomically: the AdMob thread may set a flag again at any moment, and a reward taken is granted once.
+    private static bool Take(ref bool flag) => Volatile.Read(ref flag) && Interlocked.Exchange(ref flag, false);
+
+    // The open level's hub (none in the menu); a hub left over from an unloaded level does not count.
+    private static ILevelRewards? FindLevel(EngineRuntime engine)
+    {
+        var hub = GameStateManager.instane;
+        if (hub is { IsDestroyed: false } && hub.SceneObject.Scene is { } scene && scene == engine.ActiveScene)
+        {
+            return hub;
+        }
+
+        return engine.ActiveScene?.FindObjectOfType<ILevelRewards>();
+    }
+}

@@ -1,0 +1,215 @@
+using System.Globalization;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Game;
+
+/// <summary>
+/// The options desktop players expect beyond the phone game's settings: view, mouse, gamepad, display and
+/// crosshair. Every change is written to the store at once; the kit and the desktop host read the keys when
+/// they use them. Each time the panel opens it shows what is stored.
+/// </summary>
+public sealed class DesktopOptions : Component
+{
+    public Slider? fieldOfViewSlider;
+    public Text? fieldOfViewValue;
+    public Slider? mouseSensitivitySlider;
+    public Text? mouseSensitivityValue;
+    public Toggle? invertYToggle;
+    public Slider? gamepadDeadZoneSlider;
+    public Text? gamepadDeadZoneValue;
+    public Slider? gamepadLookSpeedSlider;
+    public Text? gamepadLookSpeedValue;
+    public Toggle? fullscreenToggle;
+    public Toggle? vsyncToggle;
+    public Text? frameCapValue;
+    public Toggle? showFpsToggle;
+
+    /// <summary>The scene's frame-time overlay object, shown and hidden by the overlay switch.</summary>
+    public SceneObject? fpsDisplay;
+
+    public List<Button> crosshairSwatches = new();
+    public Image? crosshairPreview;
+    public Slider? crosshairSizeSlider;
+    public Text? crosshairSizeValue;
+    public Toggle? viewBobToggle;
+    public Slider? brightnessSlider;
+    public Text? brightnessValue;
+    public Toggle? pauseOnFocusLossToggle;
+    public KeyBindingPanel? keyBindings;
+
+    private bool _refreshing;
+
+    public override void OnEnable() => Refresh();
+
+    /// <summary>Shows the stored options without writing anything back.</summary>
+    public void Refresh()
+    {
+        _refreshing = true;
+        try
+        {
+            var s = Store;
+            ShowSlider(fieldOfViewSlider, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView));
+            ShowSlider(mouseSensitivitySlider, OptionKeys.ReadFloat(s, OptionKeys.MouseSensitivity, OptionKeys.DefaultMouseSensitivity, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity));
+            ShowSlider(gamepadDeadZoneSlider, OptionKeys.ReadFloat(s, OptionKeys.GamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone));
+            ShowSlider(gamepadLookSpeedSlider, OptionKeys.ReadFloat(s, OptionKeys.GamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed));
+            ShowSlider(crosshairSizeSlider, OptionKeys.ReadFloat(s, OptionKeys.CrosshairSize, OptionKeys.DefaultCrosshairSize, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize));
+            ShowSlider(brightnessSlider, OptionKeys.ReadFloat(s, OptionKeys.Brightness, OptionKeys.DefaultBrightness, OptionKeys.MinBrightness, OptionKeys.MaxBrightness));
+            invertYToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.InvertY, OptionKeys.DefaultInvertY));
+            fullscreenToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.Fullscreen, OptionKeys.DefaultFullscreen));
+            vsyncToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
+            showFpsToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.ShowFps, OptionKeys.DefaultShowFps));
+            viewBobToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.ViewBob, OptionKeys.DefaultViewBob));
+            pauseOnFocusLossToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.PauseOnFocusLoss, OptionKeys.DefaultPauseOnFocusLoss));
+            UpdateValueLabels();
+            keyBindings?.Refresh();
+        }
+        finally
+        {
+            _refreshing = false;
+        }
+    }
+
+    public void SetFieldOfView(float degrees) => WriteFloat(OptionKeys.FieldOfView, MathF.Round(degrees));
+
+    public void SetMouseSensitivity(float value) => WriteFloat(OptionKeys.MouseSensitivity, MathF.Round(value * 20f) / 20f);
+
+    public void SetInvertY(bool on) => WriteFlag(OptionKeys.InvertY, on);
+
+    public void SetGamepadDeadZone(float value) => WriteFloat(OptionKeys.GamepadDeadZone, MathF.Round(value * 100f) / 100f);
+
+    public void SetGamepadLookSpeed(float value) => WriteFloat(OptionKeys.GamepadLookSpeed, MathF.Round(value * 20f) / 20f);
+
+    public void SetFullscreen(bool on) => WriteFlag(OptionKeys.Fullscreen, on);
+
+    public void SetVSync(bool on)
+    {
+        WriteFlag(OptionKeys.VSync, on);
+        if (!_refreshing)
+        {
+            Device.VSyncCount = on ? 1 : 0;
+        }
+    }
+
+    public void NextFrameCap() => StepFrameCap(1);
+
+    public void PreviousFrameCap() => StepFrameCap(-1);
+
+    public void SetShowFps(bool on)
+    {
+        WriteFlag(OptionKeys.ShowFps, on);
+        if (!_refreshing)
+        {
+            fpsDisplay?.SetActive(on);
+        }
+    }
+
+    public void SetCrosshairColor(int index)
+    {
+        if (index < 0 || index >= OptionKeys.CrosshairChoices.Count)
+        {
+            return;
+        }
+
+        Store.SetString(OptionKeys.CrosshairColor, OptionKeys.CrosshairChoices[index]);
+        Click();
+        UpdateValueLabels();
+    }
+
+    public void SetCrosshairSize(float value) => WriteFloat(OptionKeys.CrosshairSize, MathF.Round(value * 10f) / 10f);
+
+    public void SetViewBob(bool on) => WriteFlag(OptionKeys.ViewBob, on);
+
+    public void SetBrightness(float value) => WriteFloat(OptionKeys.Brightness, MathF.Round(value * 20f) / 20f);
+
+    public void SetPauseOnFocusLoss(bool on) => WriteFlag(OptionKeys.PauseOnFocusLoss, on);
+
+    public void ResetToDefaults()
+    {
+        OptionKeys.ResetToDefaults(Store);
+        Device.VSyncCount = OptionKeys.DefaultVSync ? 1 : 0;
+        fpsDisplay?.SetActive(OptionKeys.DefaultShowFps);
+        Click();
+        Refresh();
+    }
+
+    private static void Click() => GameMenu.instance?.ButtonSound();
+
+    private static void ShowSlider(Slider? slider, float value) => slider?.SetValueWithoutNotify(value);
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.text = text;
+        }
+    }
+
+    private void WriteFloat(string key, float value)
+    {
+        if (_refreshing)
+        {
+            return;
+        }
+
+        Store.SetFloat(key, value);
+        UpdateValueLabels();
+    }
+
+    private void WriteFlag(string key, bool on)
+    {
+        if (_refreshing)
+        {
+            return;
+        }
+
+        OptionKeys.WriteFlag(Store, key, on);
+        Click();
+    }
+
+    private void StepFrameCap(int direction)
+    {
+        var choices = OptionKeys.FrameCapChoices;
+        var current = OptionKeys.ReadFrameCap(Store);
+        var index = 0;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (choices[i] == current)
+            {
+                index = i;
+            }
+        }
+
+        index = (index + direction + choices.Count) % choices.Count;
+        Store.SetInt(OptionKeys.FrameCap, choices[index]);
+        Click();
+        UpdateValueLabels();
+    }
+
+    private void UpdateValueLabels()
+    {
+        var s = Store;
+        var inv = CultureInfo.InvariantCulture;
+        SetText(fieldOfViewValue, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView).ToString("0", inv) + "°");
+        SetText(mouseSensitivityValue, OptionKeys.ReadFloat(s, OptionKeys.MouseSensitivity, OptionKeys.DefaultMouseSensitivity, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity).ToString("0.00", inv));
+        SetText(gamepadDeadZoneValue, OptionKeys.ReadFloat(s, OptionKeys.GamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone).ToString("0.00", inv));
+        SetText(gamepadLookSpeedValue, OptionKeys.ReadFloat(s, OptionKeys.GamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed).ToString("0.00", inv));
+        SetText(crosshairSizeValue, OptionKeys.ReadFloat(s, OptionKeys.CrosshairSize, OptionKeys.DefaultCrosshairSize, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize).ToString("0.0", inv) + "×");
+        SetText(brightnessValue, (OptionKeys.ReadFloat(s, OptionKeys.Brightness, OptionKeys.DefaultBrightness, OptionKeys.MinBrightness, OptionKeys.MaxBrightness) * 100f).ToString("0", inv) + "%");
+        var cap = OptionKeys.ReadFrameCap(s);
+        SetText(frameCapValue, cap == 0 ? "Off" : cap.ToString(inv) + " fps");
+        var colour = OptionKeys.ReadCrosshairColorText(s);
+        if (crosshairPreview is not null)
+        {
+            crosshairPreview.Color = OptionKeys.ReadCrosshairColor(s);
+        }
+
+        for (var i = 0; i < crosshairSwatches.Count && i < OptionKeys.CrosshairChoices.Count; i++)
+        {
+            var image = crosshairSwatches[i].Image;
+            if (image is not null)
+            {
+                image.Outline = string.Equals(OptionKeys.CrosshairChoices[i], colour, StringComparison.OrdinalIgnoreCase) ? Color.White : Color.Clear;
+            }
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Game;
+
+/// <summary>
+/// Where the store, the maker's developer page and the social pages live. These are settings, not code: the
+/// defaults below can be overridden per install under the "cfg.*" text keys of the stored settings (a bad
+/// override is logged and ignored), or the composition root can register its own instance as a service.
+/// </summary>
+public sealed class GameConfig
+{
+    public const string DefaultStoreHost = "https://play.google.com";
+    public const string DefaultDeveloperName = "Strikepoint Studio";
+    public const string DefaultInstagramPage = "https://www.instagram.com/strikepointgame";
+    public const string DefaultFacebookPage = "https://www.facebook.com/strikepointgame";
+
+    public const string StoreHostKey = "cfg.StoreHost";
+    public const string ApplicationIdentifierKey = "cfg.ApplicationIdentifier";
+    public const string DeveloperNameKey = "cfg.DeveloperName";
+    public const string InstagramPageKey = "cfg.InstagramPage";
+    public const string FacebookPageKey = "cfg.FacebookPage";
+
+    /// <summary>Scheme and host of the store, without a trailing slash: "https://play.google.com".</summary>
+    public string StoreHost { get; init; } = DefaultStoreHost;
+
+    /// <summary>The package name the store knows this game by.</summary>
+    public string ApplicationIdentifier { get; init; } = "com.strikepoint.game";
+
+    public string DeveloperName { get; init; } = DefaultDeveloperName;
+
+    public string InstagramPage { get; init; } = DefaultInstagramPage;
+
+    public string FacebookPage { get; init; } = DefaultFacebookPage;
+
+    /// <summary>The store's page of this game: host + "/store/apps/details?id=" + the identifier.</summary>
+    public string StorePageUrl => StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(ApplicationIdentifier);
+
+    /// <summary>The store's page of the maker: host + "/store/apps/developer?id=" + the name + "&amp;hl=en".</summary>
+    public string DeveloperPageUrl => StoreHost + "/store/apps/developer?id=" + Uri.EscapeDataString(DeveloperName) + "&hl=en";
+
+    /// <summary>The registered configuration, or one read from the stored overrides and the device.</summary>
+    public static GameConfig For(EngineRuntime engine)
+        => engine.GetService<GameConfig>() ?? Load(engine.Store, engine.Device.ApplicationIdentifier, engine.Log);
+
+    public static GameConfig Load(ISettingsStore store, string applicationIdentifier, DiagnosticLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return new GameConfig
+        {
+            StoreHost = ReadHost(store, log),
+            ApplicationIdentifier = ReadText(store, ApplicationIdentifierKey, string.IsNullOrWhiteSpace(applicationIdentifier) ? "com.strikepoint.game" : applicationIdentifier, log),
+            DeveloperName = ReadText(store, DeveloperNameKey, DefaultDeveloperName, log),
+            InstagramPage = ReadPage(store, InstagramPageKey, DefaultInstagramPage, log),
+            FacebookPage = ReadPage(store, FacebookPageKey, DefaultFacebookPage, log),
+        };
+    }
+
+    private static string ReadHost(ISettingsStore store, DiagnosticLog? log)
+    {
+        if (!store.HasKey(StoreHostKey))
+        {
+            return DefaultStoreHost;
+        }
+
+        var text = store.GetString(StoreHostKey).Trim().TrimEnd('/');
+        if (DeviceServices.IsSafeWebAddress(text)
+            && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.Fragment.Length == 0 && string.IsNullOrEmpty(uri.UserInfo))
+        {
+            return text;
+        }
+
+        log?.Write($"Setting '{StoreHostKey}' ignored: expected an http or https address without a path, e.g. {DefaultStoreHost}.");
+        return DefaultStoreHost;
+    }
+
+    private static string ReadPage(ISettingsStore store, string key, string fallback, DiagnosticLog? log)
+    {
+        if (!store.HasKey(key))
+        {
+            return fallback;
+        }
+
+        var text = store.GetString(key).Trim();
+        if (DeviceServices.IsSafeWebAddress(text))
+        {
+            return text;
+        }
+
+        log?.Write($"Setting '{key}' ignored: expected an http or https address.");
+        return fallback;
+    }
+
+    private static string ReadText(ISettingsStore store, string key, string fallback, DiagnosticLog? log)
+    {
+        if (!store.HasKey(key))
+        {
+            return fallback;
+        }
+
+        var text = store.GetString(key).Trim();
+        if (text.Length is > 0 and <= 200)
+        {
+            foreach (var c in text)
+            {
+                if (char.IsControl(c))
+                {
+                    log?.Write($"Setting '{key}' ignored: it holds a control character.");
+                    return fallback;
+                }
+            }
+
+            return text;
+        }
+
+        log?.Write($"Setting '{key}' ignored: expected 1 to 200 characters.");
+        return fallback;
+    }
+}

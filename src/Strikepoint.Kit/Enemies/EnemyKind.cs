@@ -1,0 +1,77 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Kit;
+
+/// <summary>What kind of soldier an enemy is: toughness, pace, senses and how it fights.</summary>
+public sealed record EnemyKind
+{
+    public required string Name { get; init; }
+
+    public float Health { get; init; } = 100f;
+
+    public float WalkSpeed { get; init; } = 1.8f;
+
+    public float RunSpeed { get; init; } = 4.2f;
+
+    public required WeaponDefinition Weapon { get; init; }
+
+    /// <summary>Aim error half-angle in degrees at 10 m against a standing target.</summary>
+    public float AimError { get; init; } = 2.2f;
+
+    public float ViewDistance { get; init; } = 45f;
+
+    /// <summary>Full angle of the view cone.</summary>
+    public float ViewAngle { get; init; } = 120f;
+
+    /// <summary>Seconds between first sight and the first shot.</summary>
+    public float ReactionTime { get; init; } = 0.6f;
+
+    public int BurstMin { get; init; } = 3;
+
+    public int BurstMax { get; init; } = 6;
+
+    public float BurstPause { get; init; } = 0.9f;
+
+    /// <summary>Distance the soldier likes to fight from.</summary>
+    public float PreferredRange { get; init; } = 14f;
+
+    /// <summary>Chance per decision to leave a fight for cover when hurt.</summary>
+    public float CoverChance { get; init; } = 0.6f;
+
+    public bool Strafes { get; init; } = true;
+
+    public Color Uniform { get; init; } = new(0.36f, 0.42f, 0.27f);
+
+    public Color Gear { get; init; } = new(0.22f, 0.24f, 0.2f);
+
+    public float BodyScale { get; init; } = 1f;
+
+    public static readonly EnemyKind Rifleman = new()
+    {
+        Name = "Rifleman",
+        Health = 100f,
+        Weapon = WeaponCatalog.EnemyRifle,
+    };
+
+    /// <summary>Slow and hard to put down; long, loose machinegun bursts; stands its ground instead of hiding.</summary>
+    public static readonly EnemyKind Heavy = new()
+    {
+        Name = "Heavy",
+        Health = 240f,
+        WalkSpeed = 1.4f,
+        RunSpeed = 2.9f,
+        Weapon = WeaponCatalog.EnemyMachinegun,
+        AimError = 3.2f,
+        ViewDistance = 40f,
+        ReactionTime = 0.9f,
+        BurstMin = 8,
+        BurstMax = 14,
+        BurstPause = 1.4f,
+        PreferredRange = 10f,
+        CoverChance = 0.15f,
+        Strafes = false,
+        Uniform = new Color(0.3f, 0.31f, 0.33f),
+        Gear = new Color(0.15f, 0.15f, 0.16f),
+        BodyScale = 1.12f,
+    };
+}

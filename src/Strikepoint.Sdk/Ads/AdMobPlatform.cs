@@ -1,0 +1,96 @@
+namespace Strikepoint.Sdk.Ads;
+
+/// <summary>
+/// The AdMob stand-in behind <see cref="MobileAds"/>: settings, the fill draw, the listener thread, the
+/// application's single rewarded-video object and the window the ads are shown in (none: loads never answer).
+/// </summary>
+public sealed class AdMobPlatform : IDisposable
+{
+    public const string NetworkName = "AdMob";
+
+    private readonly object _traceGate = new();
+    private readonly List<string> _trace = new();
+    private readonly AdFill _fill;
+    private int _nextId;
+
+    public AdMobPlatform(AdNetworkSettings settings, AdOverlayHost? host)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate(NetworkName);
+        Settings = settings;
+        Host = host;
+        Scheduler = host?.Scheduler ?? new AdScheduler();
+        _fill = new AdFill(settings);
+        RewardBasedVideo = new RewardBasedVideoAd(this);
+    }
+
+    public AdNetworkSettings Settings { get; }
+
+    public AdOverlayHost? Host { get; }
+
+    public AdScheduler Scheduler { get; }
+
+    public AdMobListener Listener { get; } = new();
+
+    public RewardBasedVideoAd RewardBasedVideo { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Whether the app id given to <see cref="Initialize"/> has AdMob's form. The id itself is never written anywhere.</summary>
+    public bool HasValidAppId { get; private set; }
+
+    public int InitializeCount { get; private set; }
+
+    /// <summary>The app id AdMob was started with (a setting; kept for checks, never logged).</summary>
+    public string? AppId { get; private set; }
+
+    /// <summary>Creations and destructions of ad objects, in order ("BannerView 1 created"...).</summary>
+    public IReadOnlyList<string> Trace
+    {
+        get
+        {
+            lock (_traceGate)
+            {
+                return _trace.ToArray();
+            }
+        }
+    }
+
+    public void Initialize(string appId)
+    {
+        AppId = appId;
+        HasValidAppId = AdMobIdFormat.IsAppId(appId);
+        IsInitialized = true;
+        InitializeCount++;
+    }
+
+    public void Dispose() => Listener.Dispose();
+
+    internal int NextId() => Interlocked.Increment(ref _nextId);
+
+    internal void Record(string entry)
+    {
+        lock (_traceGate)
+        {
+            _trace.Add(entry);
+        }
+    }
+
+    /// <summary>The network's answer to a load: fills, or the reason it does not.</summary>
+    internal bool Serve(string? unitId, out string failure)
+    {
+        if (!IsInitialized || !HasValidAppId)
+        {
+            failure = "Internal error";
+            return false;
+        }
+
+        if (!AdMobIdFormat.IsUnitId(unitId))
+        {
+            failure = "Invalid request";
+            return false;
+        }
+
+        return _fill.Draw(out failure);
+    }
+}

@@ -1,0 +1,66 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Sdk.Ads;
+
+/// <summary>
+/// Puts the three stand-in networks into an engine's window: one overlay host, one platform per network, each
+/// installed behind its static entry point. A fill rate given here overrides every network's own.
+/// </summary>
+public sealed class AdNetworks
+{
+    private AdNetworks(AdOverlayHost host, AdMobPlatform adMob, AudienceNetworkPlatform audience, ZorvoPlatform zorvo)
+    {
+        Host = host;
+        AdMob = adMob;
+        Audience = audience;
+        Zorvo = zorvo;
+    }
+
+    public AdOverlayHost Host { get; }
+
+    public AdMobPlatform AdMob { get; }
+
+    public AudienceNetworkPlatform Audience { get; }
+
+    public ZorvoPlatform Zorvo { get; }
+
+    public AdScheduler Scheduler => Host.Scheduler;
+
+    public static AdNetworks Install(EngineRuntime engine, double? fillRate = null, int seed = 1, Action<AdNetworkSettings>? configure = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (fillRate is { } f && (double.IsNaN(f) || f < 0 || f > 1))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fillRate), fillRate, "Ad fill must be between 0 and 1.");
+        }
+
+        var host = AdOverlayHost.For(engine);
+        AdNetworkSettings Make(int offset, string[] failures)
+        {
+            var s = new AdNetworkSettings { Seed = seed + offset, FailureMessages = failures };
+            configure?.Invoke(s);
+            if (fillRate is { } rate)
+            {
+                s.FillRate = rate;
+            }
+
+            return s;
+        }
+
+        var adMob = new AdMobPlatform(Make(0, new[] { "No fill", "Network Error" }), host);
+        var audience = new AudienceNetworkPlatform(Make(1, new[] { "No fill", "Network connection error" }), host);
+        var zorvo = new ZorvoPlatform(Make(2, new[] { "No fill" }), host);
+        MobileAds.Install(adMob);
+        AudienceNetwork.Install(audience);
+        ZorvoAds.Install(zorvo);
+        return new AdNetworks(host, adMob, audience, zorvo);
+    }
+
+    /// <summary>Puts back networks that are bound to no window (nothing ever loads); stops the AdMob listener.</summary>
+    public static void Uninstall()
+    {
+        MobileAds.Install(new AdMobPlatform(new AdNetworkSettings(), null));
+        AudienceNetwork.Install(new AudienceNetworkPlatform(new AdNetworkSettings(), null));
+        ZorvoAds.Install(new ZorvoPlatform(new AdNetworkSettings(), null));
+    }
+}

@@ -1,0 +1,148 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Game.Tests.Menu;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void Absent_or_bad_options_read_as_their_defaults()
+    {
+        var s = new MemorySettingsStore();
+        Assert.True(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
+        Assert.Equal(70f, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView));
+        Assert.Equal("Mouse0", OptionKeys.ReadBinding(s, "Fire"));
+        Assert.Equal(string.Empty, OptionKeys.ReadBinding(s, "NextWeapon"));
+
+        s.SetFloat(OptionKeys.FieldOfView, 5000f);
+        s.SetString(OptionKeys.BindKey("Jump"), "rm -rf");
+        s.SetString(OptionKeys.CrosshairColor, "red");
+        s.SetInt(OptionKeys.FrameCap, -5);
+        s.SetInt(OptionKeys.VSync, 0);
+        Assert.Equal(110f, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView));
+        Assert.Equal("Space", OptionKeys.ReadBinding(s, "Jump"));
+        Assert.Equal("#ffffff", OptionKeys.ReadCrosshairColorText(s));
+        Assert.Equal(0, OptionKeys.ReadFrameCap(s));
+        Assert.False(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
+    }
+
+    [Theory]
+    [InlineData("W", true)]
+    [InlineData("Mouse2", true)]
+    [InlineData("Alpha1", true)]
+    [InlineData("Mouse3", false)]
+    [InlineData("5", false)]
+    [InlineData("None", false)]
+    [InlineData("", false)]
+    public void Bindings_are_key_names_or_mouse_buttons(string value, bool valid) => Assert.Equal(valid, OptionKeys.IsValidBinding(value));
+
+    [Fact]
+    public void Every_option_change_is_stored_at_once()
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun());
+        m.Click("SettingsButton");
+        m.Click("TabDisplay");
+        m.Click("FullscreenToggle");
+        m.Click("VSyncToggle");
+        m.Click("FrameCapUp");
+        m.Click("ViewBobToggle");
+        m.Click("PauseOnFocusLossToggle");
+        m.Click("CrosshairColor2");
+        m.Get<Slider>("FieldOfViewSlider").value = 90.4f;
+        m.Get<Slider>("BrightnessSlider").value = 1.2f;
+        Assert.Equal(1, m.Store.GetInt(OptionKeys.Fullscreen));
+        Assert.Equal(0, m.Store.GetInt(OptionKeys.VSync));
+        Assert.Equal(0, m.Host.Device.VSyncCount);
+        Assert.Equal(30, m.Store.GetInt(OptionKeys.FrameCap));
+        Assert.Equal(0, m.Store.GetInt(OptionKeys.ViewBob));
+        Assert.Equal(0, m.Store.GetInt(OptionKeys.PauseOnFocusLoss));
+        Assert.Equal("#ff4040", m.Store.GetString(OptionKeys.CrosshairColor));
+        Assert.Equal(90f, m.Store.GetFloat(OptionKeys.FieldOfView));
+        Assert.Equal("90°", m.Scene.FindByName("FieldOfViewSliderRow")!.FindChild("Value")!.GetComponent<Text>()!.text);
+
+        m.Click("TabControls");
+        m.Click("InvertYToggle");
+        m.Get<Slider>("MouseSensitivitySlider").value = 2.5f;
+        Assert.Equal(1, m.Store.GetInt(OptionKeys.InvertY));
+        Assert.Equal(2.5f, m.Store.GetFloat(OptionKeys.MouseSensitivity));
+
+        m.Click("ResetOptionsButton");
+        Assert.Equal(70f, m.Store.GetFloat(OptionKeys.FieldOfView));
+        Assert.Equal(0, m.Store.GetInt(OptionKeys.InvertY));
+        Assert.Equal(1, m.Store.GetInt(OptionKeys.VSync));
+        Assert.False(m.Get<Toggle>("InvertYToggle").IsOn);
+        Assert.Equal(1, m.Store.GetInt("Sound"));
+    }
+
+    [Fact]
+    public void Rebinding_takes_mouse_buttons_swaps_duplicates_and_escape_cancels()
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun());
+        m.Click("SettingsButton");
+        m.Click("TabControls");
+
+        m.Click("BindFire");
+        Assert.True(m.IsActive("RebindOverlay"));
+        m.Host.Input.SetMouseButton(MouseButton.Right, true);
+        m.Host.Step();
+        m.Host.Input.SetMouseButton(MouseButton.Right, false);
+        m.Host.Step();
+        Assert.False(m.IsActive("RebindOverlay"));
+        Assert.Equal("Mouse1", m.Store.GetString(OptionKeys.BindKey("Fire")));
+        Assert.Equal("Mouse0", m.Store.GetString(OptionKeys.BindKey("Aim")));
+        Assert.Equal("Right Mouse", m.Scene.FindByName("BindFire")!.GetComponentInChildren<Text>()!.text);
+
+        m.Click("BindJump");
+        m.Host.PressKey(Key.Escape);
+        Assert.False(m.Store.HasKey(OptionKeys.BindKey("Jump")));
+        Assert.Equal("Space", m.Scene.FindByName("BindJump")!.GetComponentInChildren<Text>()!.text);
+
+        m.Click("BindNextWeapon");
+        m.Host.PressKey(Key.Q);
+        Assert.Equal("Q", m.Store.GetString(OptionKeys.BindKey("NextWeapon")));
+        m.Click("BindUse");
+        m.Host.PressKey(Key.Q);
+        Assert.Equal("Q", m.Store.GetString(OptionKeys.BindKey("Use")));
+        Assert.Equal("E", m.Store.GetString(OptionKeys.BindKey("NextWeapon")));
+    }
+
+    [Fact]
+    public void Options_survive_a_new_menu_scene()
+    {
+        var store = MenuHarness.AfterFirstRun();
+        using (var m = new MenuHarness(store))
+        {
+            m.Click("SettingsButton");
+            m.Click("TabDisplay");
+            m.Click("FullscreenToggle");
+        }
+
+        using var again = new MenuHarness(store);
+        again.Click("SettingsButton");
+        again.Click("TabDisplay");
+        Assert.True(again.Get<Toggle>("FullscreenToggle").IsOn);
+    }
+
+    [Theory]
+    [InlineData(null, null, "https://play.google.com/store/apps/details?id=com.strikepoint.game")]
+    [InlineData("https://store.example.org/", "com.x&y=1", "https://store.example.org/store/apps/details?id=com.x%26y%3D1")]
+    [InlineData("javascript:alert(1)", null, "https://play.google.com/store/apps/details?id=com.strikepoint.game")]
+    [InlineData("https://evil.example/path?x=1", null, "https://play.google.com/store/apps/details?id=com.strikepoint.game")]
+    public void Store_address_is_built_from_checked_settings(string? host, string? appId, string expected)
+    {
+        var s = new MemorySettingsStore();
+        if (host is not null)
+        {
+            s.SetString(GameConfig.StoreHostKey, host);
+        }
+
+        if (appId is not null)
+        {
+            s.SetString(GameConfig.ApplicationIdentifierKey, appId);
+        }
+
+        var log = new DiagnosticLog(path: null, toStderr: false);
+        var config = GameConfig.Load(s, "com.strikepoint.game", log);
+        Assert.Equal(expected, config.StorePageUrl);
+        Assert.Equal(host is not null && expected.StartsWith("https://play", StringComparison.Ordinal), log.Lines.Count == 1);
+    }
+}
