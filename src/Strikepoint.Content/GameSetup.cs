@@ -17,6 +17,11 @@ public static class GameSetup
             engine.Scenes.Register(def);
         }
 
+        if (engine.GetService<SoundBank>() is null)
+        {
+            engine.AddService(new SoundBank());
+        }
+
         // The stand-in ad networks show their ads in this engine's window; --ad-fill overrides their fill rate.
         Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
     }
@@ -25,8 +30,8 @@ public static class GameSetup
     public static IEnumerable<SceneDefinition> BuildList()
     {
         yield return MenuSceneBuilder.Definition;
-        yield return new SceneDefinition(Game.SceneNames.GameIndex, Game.SceneNames.Game, PlaceholderScene);
-        yield return new SceneDefinition(Game.SceneNames.Story2Index, Game.SceneNames.Story2, PlaceholderScene);
+        yield return GameplayScene.Story1();
+        yield return GameplayScene.Story2();
     }
 
     /// <summary>Every sandbox scene of this assembly, by name.</summary>

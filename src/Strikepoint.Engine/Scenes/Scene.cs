@@ -140,12 +140,13 @@ public sealed class Scene
             return;
         }
 
-        if (c.SceneObject.ActiveInHierarchy && c.Enabled && c.Awoken)
+        var wasEnabled = c.Registered;
+        Unregister(c);
+        if (wasEnabled)
         {
             c.OnDisable();
         }
 
-        Unregister(c);
         c.IsDestroyed = true;
         if (c.Awoken)
         {
@@ -450,8 +451,9 @@ public sealed class Scene
         {
             EnableComponent(c);
         }
-        else
+        else if (c.Registered)
         {
+            // Only a component that had its OnEnable gets an OnDisable (not one switched off in its own Awake).
             Unregister(c);
             c.OnDisable();
         }
@@ -463,10 +465,12 @@ public sealed class Scene
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+
+            // Routines stop with their object even when the component itself was switched off.
+            Routines.StopAll(c);
             if (c.Registered)
             {
                 Unregister(c);
-                Routines.StopAll(c);
                 c.OnDisable();
             }
         }
