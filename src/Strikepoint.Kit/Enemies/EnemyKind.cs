@@ -16,7 +16,7 @@ public sealed record EnemyKind
     public required WeaponDefinition Weapon { get; init; }
 
     /// <summary>Aim error half-angle in degrees at 10 m against a standing target.</summary>
-    public float AimError { get; init; } = 2.2f;
+    public float AimError { get; init; } = 2.6f;
 
     public float ViewDistance { get; init; } = 45f;
 
@@ -24,7 +24,7 @@ public sealed record EnemyKind
     public float ViewAngle { get; init; } = 120f;
 
     /// <summary>Seconds between first sight and the first shot.</summary>
-    public float ReactionTime { get; init; } = 0.6f;
+    public float ReactionTime { get; init; } = 0.8f;
 
     public int BurstMin { get; init; } = 3;
 
@@ -61,9 +61,9 @@ public sealed record EnemyKind
         WalkSpeed = 1.4f,
         RunSpeed = 2.9f,
         Weapon = WeaponCatalog.EnemyMachinegun,
-        AimError = 3.2f,
+        AimError = 3.6f,
         ViewDistance = 40f,
-        ReactionTime = 0.9f,
+        ReactionTime = 1.1f,
         BurstMin = 8,
         BurstMax = 14,
         BurstPause = 1.4f,
