@@ -40,9 +40,9 @@ public sealed record EnemyKind
 
     public bool Strafes { get; init; } = true;
 
-    public Color Uniform { get; init; } = new(0.36f, 0.42f, 0.27f);
+    public Color Uniform { get; init; } = new(0.56f, 0.62f, 0.42f);
 
-    public Color Gear { get; init; } = new(0.22f, 0.24f, 0.2f);
+    public Color Gear { get; init; } = new(0.36f, 0.37f, 0.3f);
 
     public float BodyScale { get; init; } = 1f;
 
@@ -70,8 +70,8 @@ public sealed record EnemyKind
         PreferredRange = 10f,
         CoverChance = 0.15f,
         Strafes = false,
-        Uniform = new Color(0.3f, 0.31f, 0.33f),
-        Gear = new Color(0.15f, 0.15f, 0.16f),
+        Uniform = new Color(0.62f, 0.6f, 0.55f),
+        Gear = new Color(0.3f, 0.28f, 0.26f),
         BodyScale = 1.12f,
     };
 }
