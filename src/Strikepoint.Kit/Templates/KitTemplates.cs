@@ -48,7 +48,7 @@ public static class KitTemplates
             wObj.Layer = PhysicsLayers.ViewModel;
             var weapon = wObj.AddComponent(new Weapon(def));
             weapon.MuzzleFlash = WeaponModels.Build(def.Model, wObj, viewModel: true);
-            AddHands(wObj, def.Model);
+            AddHands(wObj.FindChild("Model") ?? wObj, def.Model);
             weapon.FireClip = def.Model switch
             {
                 WeaponModelStyle.Pistol => sounds.PistolShot,
