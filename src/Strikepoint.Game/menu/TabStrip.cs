@@ -48,7 +48,7 @@ public sealed class TabStrip : Component
                 image.Color = i == index ? selectedColor : normalColor;
             }
 
-            var caption = tabs[i].GetComponentInChildren<Text>();
+            var caption = tabs[i].GetComponentInChildren<Text>(includeInactive: true);
             if (caption is not null)
             {
                 caption.Color = i == index ? selectedTextColor : normalTextColor;
