@@ -19,7 +19,8 @@ public sealed class TabStrip : Component
 
     public int Selected { get; private set; }
 
-    public override void OnEnable() => Show(Selected);
+    // Every opening starts on the first page, as players expect.
+    public override void OnEnable() => Show(0);
 
     public void Select(int index)
     {
