@@ -72,6 +72,19 @@ public sealed partial class PhysicsWorld
         }
 
         var grounded = (flags & CollisionFlags.Below) != 0 || (motion.Y <= 0 && GroundBelow(ctx, pos, controller.SkinWidth));
+        if (!grounded && controller.IsGrounded && motion.Y <= 0 && controller.StepOffset > 0)
+        {
+            // Walking down stairs or a slope: stay on the ground instead of hopping off each tread.
+            var snapFlags = CollisionFlags.None;
+            var snapped = SlideMove(ctx, pos, new Vector3(0, -controller.StepOffset, 0), MovePhase.Down, ref snapFlags);
+            if ((snapFlags & CollisionFlags.Below) != 0)
+            {
+                pos = snapped;
+                flags |= CollisionFlags.Below;
+                grounded = true;
+            }
+        }
+
         transform.Position = pos;
         controller.IsGrounded = grounded;
         controller.LastFlags = flags;

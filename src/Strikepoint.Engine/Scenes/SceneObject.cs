@@ -112,8 +112,11 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed loops: the children list is an interface, and foreach over it would allocate on every search.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!includeInactive && !child.Owner.ActiveSelf)
             {
                 continue;
@@ -146,9 +149,10 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Owner.GetComponentsInChildren(includeInactive, into);
+            children[i].Owner.GetComponentsInChildren(includeInactive, into);
         }
 
         return into;
@@ -174,8 +178,10 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by name anywhere below this object.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Owner.Name == name)
             {
                 return child.Owner;

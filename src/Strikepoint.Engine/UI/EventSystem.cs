@@ -77,8 +77,10 @@ public sealed class EventSystem : Component
     {
         _drawList.Build(Engine);
         _navigable.Clear();
-        foreach (var item in _drawList.Items)
+        var items = _drawList.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var s = item.Object.GetComponent<Selectable>();
             if (s is not null && s.IsActiveAndEnabled && s.IsInteractableInHierarchy && item.BlocksRaycasts)
             {

@@ -59,15 +59,21 @@ public sealed class InputField : Selectable
         }
 
         CaretTime += Engine.Clock.UnscaledDeltaTime;
+        if (chars.Count == 0 && !backspace && !submit)
+        {
+            // Nothing typed this frame: keep the focused frame free of string work.
+            return;
+        }
+
         var t = _text;
         if (backspace && t.Length > 0)
         {
             t = t[..^1];
         }
 
-        foreach (var c in chars)
+        for (var i = 0; i < chars.Count; i++)
         {
-            t += c;
+            t += chars[i];
         }
 
         text = t;

@@ -47,9 +47,10 @@ public sealed class UiDrawList
 
     private void CollectCanvases(Scene scene)
     {
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            CollectCanvases(root);
+            CollectCanvases(roots[i]);
         }
     }
 

@@ -7,9 +7,10 @@ namespace Strikepoint.Game;
 /// The in-level hub of a game-play scene: the heads-up windows, the mission counters, victory and failure,
 /// level progression, pause, in-level audio, the rating prompt and the rewarded-video offers.
 /// Every other in-level script reaches it through <see cref="instane"/>. The scene assigns the widget fields;
-/// the operations are split over the partial files by concern.
+/// the operations are split over the partial files by concern. The ad manager's reward router grants
+/// finished rewarded videos through <see cref="ILevelRewards"/>.
 /// </summary>
-public sealed partial class GameStateManager : Component
+public sealed partial class GameStateManager : Component, ILevelRewards
 {
     // Class-wide: kept for the whole run of the program.
     public static GameStateManager? instane;
@@ -144,8 +145,23 @@ public sealed partial class GameStateManager : Component
         BombVictoryRules();
     }
 
+    public override void LateUpdate()
+    {
+        // The player controller asks for the cursor lock on every frame it has control; a window with
+        // buttons (the briefing above all, which leaves the controls on) needs the pointer instead.
+        if (IsPointerWindowOpen)
+        {
+            Input.CursorLockRequested = false;
+        }
+    }
+
+    /// <summary>True while a window the player answers with the pointer is shown.</summary>
+    public bool IsPointerWindowOpen
+        => IsShown(objectiveWindow) || IsShown(pauseWindow) || IsShown(victoryWindow) || IsShown(failedWindow)
+            || IsShown(rateusWindow) || IsShown(advertisingWindow);
+
     /// <summary>True while the pause, victory or failed window holds the game clock at 0.</summary>
-    public bool IsClockHeldByWindow => _outcomeOpened || (pauseWindow is not null && pauseWindow.ActiveSelf);
+    public bool IsClockHeldByWindow => _outcomeOpened || IsShown(pauseWindow);
 
     private void BombVictoryRules()
     {
@@ -174,6 +190,8 @@ public sealed partial class GameStateManager : Component
             GameVictoryWithDelay(5);
         }
     }
+
+    private static bool IsShown(SceneObject? window) => window is not null && window.ActiveSelf;
 
     private bool IsOn(string flagKey) => Store.GetInt(flagKey) == 1;
 

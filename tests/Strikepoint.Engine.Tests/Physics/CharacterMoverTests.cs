@@ -70,6 +70,37 @@ public sealed class CharacterMoverTests
         }
     }
 
+    [Fact]
+    public void Walks_down_stairs_without_leaving_the_ground()
+    {
+        var (host, cc) = OnFloor(
+            s =>
+            {
+                for (var i = 0; i < 5; i++)
+                {
+                    var top = 1.25f - (i * 0.25f);
+                    PhysicsFixture.Box(s, $"tread{i}", new Vector3(0, top / 2, 0.5f + (i * 0.5f)), new Vector3(3, top, 0.5f));
+                }
+            },
+            new Vector3(0, 1.3f, 0.5f));
+        using (host)
+        {
+            PhysicsFixture.Walk(host, cc, Vector3.Zero, 10);
+            Assert.True(cc.IsGrounded);
+            var airborne = 0;
+            for (var i = 0; i < 70; i++)
+            {
+                cc.Move(new Vector3(0, -0.5f, 3f) * host.FrameTime);
+                host.Step();
+                airborne += cc.IsGrounded ? 0 : 1;
+            }
+
+            Assert.Equal(0, airborne);
+            Assert.True(cc.Transform.Position.Z > 3.5f);
+            Assert.Equal(0f, cc.Transform.Position.Y, 2);
+        }
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(65f, false)]

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>One frame of the window: input, engine, drawing, captures, pacing.</summary>
+public sealed partial class DesktopHost
+{
+    private int _frameIndex;
+
+    /// <summary>Runs one full frame of <paramref name="dt"/> seconds and presents it.</summary>
+    public void Step(float dt)
+    {
+        if ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter))
+        {
+            ToggleFullscreen();
+        }
+
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        _device.ScreenWidth = width;
+        _device.ScreenHeight = height;
+        if ((_frameIndex++ % 30) == 0)
+        {
+            ApplyPacing();
+        }
+
+        UpdateCursorLock();
+        _input.Feed(Engine.Input, height, _cursorLocked);
+        var pauseOnFocusLoss = !_store.HasKey("opt.PauseOnFocusLoss") || _store.GetInt("opt.PauseOnFocusLoss") != 0;
+        if (Engine.Input.HasFocus || !pauseOnFocusLoss || _options.Frames > 0)
+        {
+            Engine.Frame(dt);
+        }
+        else
+        {
+            Engine.Input.EndFrame();
+        }
+
+        _audio.Update();
+        Draw(width, height);
+    }
+
+    private void Draw(int width, int height)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var scale = _renderer!.Quality.RenderScale;
+        if (scale < 0.99f)
+        {
+            DrawScaled(width, height, scale);
+        }
+        else
+        {
+            _renderer.Draw(Engine, width, height);
+        }
+
+        _ui!.Draw(Engine, height);
+        if (_store.GetInt("opt.ShowFps") == 1)
+        {
+            _overlay!.Draw(Raylib.GetFrameTime(), _renderer.DrawCalls);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        FulfilCaptures();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Lower quality levels draw the world into a smaller picture and stretch it over the window.</summary>
+    private void DrawScaled(int width, int height, float scale)
+    {
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (_scaledTarget.Id == 0 || _scaledTarget.Texture.Width != w || _scaledTarget.Texture.Height != h)
+        {
+            if (_scaledTarget.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_scaledTarget);
+            }
+
+            _scaledTarget = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaledTarget.Texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.BeginTextureMode(_scaledTarget);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer!.Draw(Engine, w, h);
+        Raylib.EndTextureMode();
+
+        // Render textures are stored upside down: a negative source height flips them back.
+        Raylib.DrawTexturePro(_scaledTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    private void FulfilCaptures()
+    {
+        if (_options.ScreenshotPath is not null && _options.Frames > 0 && _frameIndex == _options.Frames)
+        {
+            ScreenCapture.Save(_options.ScreenshotPath, 1, _log);
+        }
+
+        if (_device.PendingCaptures.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var request in _device.TakePendingCaptures())
+        {
+            ScreenCapture.Save(request.Path, request.SizeMultiplier, _log);
+        }
+    }
+
+    private void UpdateCursorLock()
+    {
+        var want = Engine.Input.CursorLockRequested && Raylib.IsWindowFocused();
+        if (want == _cursorLocked)
+        {
+            return;
+        }
+
+        _cursorLocked = want;
+        if (want)
+        {
+            Raylib.DisableCursor();
+
+            // The first deltas after capturing jump by the distance to the window centre.
+            _input.DropMouseDeltas(2);
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+
+    /// <summary>Frame cap and vertical sync: the player's stored choices win, else the game's device settings.</summary>
+    private void ApplyPacing()
+    {
+        var cap = _store.GetInt("opt.FrameCap");
+        var fps = cap > 0 ? cap : _device.TargetFrameRate;
+        if (_options.Frames > 0)
+        {
+            fps = 0;
+        }
+
+        if (fps != _appliedFps)
+        {
+            Raylib.SetTargetFPS(Math.Max(0, fps));
+            _appliedFps = fps;
+        }
+
+        var vsync = _store.HasKey("opt.VSync") ? (_store.GetInt("opt.VSync") != 0 ? 1 : 0) : (_device.VSyncCount > 0 ? 1 : 0);
+        if (_options.Frames > 0)
+        {
+            vsync = 0;
+        }
+
+        if (vsync != _appliedVsync)
+        {
+            if (vsync == 1)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _appliedVsync = vsync;
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen." : "Windowed.");
+    }
+}

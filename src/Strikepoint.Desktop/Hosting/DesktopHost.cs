@@ -1,0 +1,216 @@
+using Raylib_cs;
+using Strikepoint.Content;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>
+/// The game in a window: opens the data folder, the store, the log, the window and the sound device,
+/// configures the game, then runs input → engine frame → 3D → UI → present until the window closes or the game quits.
+/// </summary>
+public sealed partial class DesktopHost : IDisposable
+{
+    public const int SandboxBuildIndex = 900;
+
+    private readonly DesktopOptions _options;
+    private readonly InputMapper _input = new();
+    private readonly DeviceServices _device;
+    private readonly ISettingsStore _store;
+    private readonly DiagnosticLog _log;
+    private readonly IAudioBackend _audio;
+    private readonly bool _audioOpened;
+    private SceneRenderer? _renderer;
+    private UiRenderer? _ui;
+    private TextDrawer? _text;
+    private FrameOverlay? _overlay;
+    private RenderTexture2D _scaledTarget;
+    private bool _cursorLocked;
+    private bool _windowOpen;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVsync = -1;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        var folder = HostStorage.ResolveDataFolder(options.DataDir);
+        _log = HostStorage.OpenLog(folder);
+        _store = HostStorage.OpenStore(folder, _log);
+        _device = new DeviceServices(folder, options.Seed)
+        {
+            Log = _log,
+            UrlOpener = UrlLauncher.Open,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+
+        OpenWindow();
+        Raylib.InitAudioDevice();
+        _audioOpened = Raylib.IsAudioDeviceReady();
+        if (_audioOpened)
+        {
+            _audio = new RaylibAudioBackend();
+        }
+        else
+        {
+            _log.Write("No sound device could be opened; the game runs silent.");
+            _audio = new SilentAudioBackend(() => Raylib.GetTime());
+        }
+
+        Engine = new EngineRuntime(_store, _device, _audio, _log);
+        _text = new TextDrawer(_log);
+        _renderer = new SceneRenderer(_log)
+        {
+            Quality = QualityPreset.For(_device.QualityLevel),
+            Brightness = _store.HasKey("opt.Brightness") ? Math.Clamp(_store.GetFloat("opt.Brightness"), 0.3f, 2f) : 1f,
+        };
+        _ui = new UiRenderer(_text);
+        _overlay = new FrameOverlay(_text);
+        _device.QualityChanged += OnQualityChanged;
+    }
+
+    public EngineRuntime Engine { get; }
+
+    public SceneRenderer Renderer => _renderer!;
+
+    public DiagnosticLog Log => _log;
+
+    /// <summary>Registers the game and opens the first scene; false (with a message) when the scene asked for does not exist.</summary>
+    public bool Start(out string? error)
+    {
+        error = null;
+        GameSetup.Configure(Engine, new GameOptions
+        {
+            Level = _options.Level,
+            Autoplay = _options.Autoplay,
+            AdFill = _options.AdFill,
+            ExitOnEnd = _options.ExitOnEnd,
+        });
+
+        // Clips are synthesised once at start-up rather than on the first shot.
+        var bank = Engine.GetService<SoundBank>();
+        if (bank is null)
+        {
+            bank = new SoundBank();
+            Engine.AddService(bank);
+        }
+
+        bank.Warm();
+
+        if (_options.Sandbox is not null)
+        {
+            var sandboxes = GameSetup.Sandboxes();
+            if (!sandboxes.TryGetValue(_options.Sandbox, out var sandbox))
+            {
+                error = $"no sandbox named '{_options.Sandbox}' (known: {string.Join(", ", sandboxes.Keys)})";
+                return false;
+            }
+
+            Engine.Scenes.Register(new SceneDefinition(SandboxBuildIndex, sandbox.Name, s => BuildSandbox(sandbox, s)));
+            Engine.Scenes.LoadNow(SandboxBuildIndex);
+            return true;
+        }
+
+        var index = _options.SceneIndex ?? 0;
+        if (!Engine.Scenes.Definitions.Any(d => d.BuildIndex == index))
+        {
+            error = $"no scene with build index {index}";
+            return false;
+        }
+
+        Engine.Scenes.LoadNow(index);
+        return true;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or the requested frames are done. Returns the exit code.</summary>
+    public int Run()
+    {
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
+        {
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            Step(dt);
+            frames++;
+            if (_options.Frames > 0 && frames >= _options.Frames)
+            {
+                break;
+            }
+        }
+
+        if (_options.ScreenshotPath is not null && _options.CheckScreenshot)
+        {
+            var ok = ScreenCapture.HasDetail(_options.ScreenshotPath, out var reason);
+            _log.Write(reason);
+            return ok ? 0 : 1;
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _device.QualityChanged -= OnQualityChanged;
+        _renderer?.Dispose();
+        _renderer = null;
+        _text?.Dispose();
+        _text = null;
+        if (_scaledTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_scaledTarget);
+            _scaledTarget = default;
+        }
+
+        if (_audio is RaylibAudioBackend rl)
+        {
+            rl.Dispose();
+        }
+
+        if (_audioOpened)
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+
+        _store.Dispose();
+        _log.Dispose();
+    }
+
+    private static IEnumerable<float> BuildSandbox(ISandboxScene sandbox, Scene scene)
+    {
+        sandbox.Build(scene);
+        yield return 1f;
+    }
+
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (QualityPreset.For(_device.QualityLevel).Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Strikepoint");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        var fullscreen = _options.Fullscreen ?? (_store.HasKey("opt.Fullscreen") && _store.GetInt("opt.Fullscreen") == 1);
+        if (fullscreen && !Raylib.IsWindowFullscreen())
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void OnQualityChanged(int level)
+    {
+        if (_renderer is not null)
+        {
+            _renderer.Quality = QualityPreset.For(level);
+        }
+    }
+}

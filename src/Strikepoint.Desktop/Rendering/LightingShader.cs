@@ -1,0 +1,213 @@
+using System.Numerics;
+using Raylib_cs;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>
+/// The world shader: a sun, hemispheric ambient light, up to <see cref="MaxLights"/> point lights, distance fog,
+/// vertex shade × material colour × a planar-projected surface pattern. Lighting is computed in engine world space.
+/// </summary>
+public sealed class LightingShader : IDisposable
+{
+    public const int MaxLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 texScale3;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragTexPos;
+        out vec3 fragLocalNormal;
+        void main()
+        {
+            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragColor = vertexColor;
+            fragTexPos = vertexPosition * texScale3;
+            fragLocalNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragTexPos;
+        in vec3 fragLocalNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float texScale;
+        uniform float emission;
+        uniform float brightness;
+        uniform float specular;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 an = abs(fragLocalNormal);
+            vec2 uv = (an.x > an.y && an.x > an.z) ? fragTexPos.zy : ((an.y > an.z) ? fragTexPos.xz : fragTexPos.xy);
+            vec3 tex = texture(texture0, uv / (2.0 * texScale)).rgb;
+            vec3 base = tex * colDiffuse.rgb * fragColor.rgb;
+
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 hemi = mix(ambientColor * 0.55, mix(ambientColor, skyColor, 0.35), n.y * 0.5 + 0.5);
+            vec3 light = hemi + sunColor * ndl;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - fragWorldPos;
+                float dist = max(length(d), 0.001);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
+            }
+
+            vec3 toEye = viewPos - fragWorldPos;
+            float eyeDist = length(toEye);
+            vec3 h = normalize(-sunDir + toEye / max(eyeDist, 0.001));
+            float spec = pow(max(dot(n, h), 0.0), 24.0) * specular * ndl;
+
+            vec3 col = (base * light + sunColor * spec + base * emission) * brightness;
+            float f = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            col = mix(col, fogColor, f);
+            finalColor = vec4(col, colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    private readonly Vector4[] _lightPosRange = new Vector4[MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[MaxLights];
+    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _lightCount, _lightPos, _lightCol;
+
+    public LightingShader(DiagnosticLog log)
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Raylib.IsShaderValid(Shader);
+        if (!IsValid)
+        {
+            log.Write("The lighting shader did not compile; the world draws with raylib's default shader.");
+            return;
+        }
+
+        _viewPos = Location("viewPos", log);
+        _sunDir = Location("sunDir", log);
+        _sunColor = Location("sunColor", log);
+        _ambient = Location("ambientColor", log);
+        _sky = Location("skyColor", log);
+        _fogColor = Location("fogColor", log);
+        _fogRange = Location("fogRange", log);
+        _texScale = Location("texScale", log);
+        _texScale3 = Location("texScale3", log);
+        _emission = Location("emission", log);
+        _brightness = Location("brightness", log);
+        _specular = Location("specular", log);
+        _lightCount = Location("lightCount", log);
+        _lightPos = Location("lightPosRange", log);
+        _lightCol = Location("lightColor", log);
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid { get; }
+
+    public void SetFrame(Vector3 eye, SceneEnvironment env, float fogStart, float fogEnd, float brightness)
+    {
+        Set(_viewPos, eye);
+        Set(_sunDir, Vector3.Normalize(env.SunDirection));
+        Set(_sunColor, Rgb(env.SunColor) * env.SunIntensity);
+        Set(_ambient, Rgb(env.AmbientColor));
+        Set(_sky, Rgb(env.SkyColor));
+        Set(_fogColor, Rgb(env.FogColor));
+        if (_fogRange >= 0)
+        {
+            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        }
+
+        SetFloat(_brightness, brightness);
+    }
+
+    /// <summary>Point lights for this frame; extra ones beyond the limit are dropped by the caller's order.</summary>
+    public void SetLights(IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges, IReadOnlyList<Vector3> colors, int count)
+    {
+        count = Math.Min(count, MaxLights);
+        for (var i = 0; i < count; i++)
+        {
+            _lightPosRange[i] = new Vector4(positions[i], Math.Max(0.01f, ranges[i]));
+            _lightColor[i] = colors[i];
+        }
+
+        if (_lightCount >= 0)
+        {
+            Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        }
+
+        if (count > 0 && _lightPos >= 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lightPos, _lightPosRange, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, _lightCol, _lightColor, ShaderUniformDataType.Vec3, count);
+        }
+    }
+
+    /// <summary>Per draw: pattern size, emission, shine and the scale that maps unit-mesh positions to metres.</summary>
+    public void SetSurface(float textureScale, float emission, float specular, Vector3 texScale3)
+    {
+        SetFloat(_texScale, Math.Max(0.01f, textureScale));
+        SetFloat(_emission, emission);
+        SetFloat(_specular, specular);
+        Set(_texScale3, texScale3);
+    }
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+
+    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    private int Location(string name, DiagnosticLog log)
+    {
+        var loc = Raylib.GetShaderLocation(Shader, name);
+        if (loc < 0)
+        {
+            log.Write($"Lighting shader: uniform '{name}' not found.");
+        }
+
+        return loc;
+    }
+
+    private void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private void SetFloat(int loc, float v)
+    {
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>The unit primitives, built once on the CPU (for merging) and uploaded once (for single draws).</summary>
+public sealed class PrimitiveMeshes : IDisposable
+{
+    public PrimitiveMeshes()
+    {
+        BoxGeometry = PrimitiveGeometry.Box();
+        PlaneGeometry = PrimitiveGeometry.Plane();
+        SphereGeometry = PrimitiveGeometry.Sphere();
+        CylinderGeometry = PrimitiveGeometry.Cylinder();
+        OpenCylinderGeometry = PrimitiveGeometry.Cylinder(capped: false);
+        RampGeometry = PrimitiveGeometry.Ramp();
+        HemiTopGeometry = PrimitiveGeometry.HemisphereTop();
+        HemiBottomGeometry = PrimitiveGeometry.HemisphereBottom();
+        Box = BoxGeometry.Upload()[0];
+        Plane = PlaneGeometry.Upload()[0];
+        Sphere = SphereGeometry.Upload()[0];
+        Cylinder = CylinderGeometry.Upload()[0];
+        OpenCylinder = OpenCylinderGeometry.Upload()[0];
+        Ramp = RampGeometry.Upload()[0];
+        HemiTop = HemiTopGeometry.Upload()[0];
+        HemiBottom = HemiBottomGeometry.Upload()[0];
+    }
+
+    public MeshBuilder BoxGeometry { get; }
+
+    public MeshBuilder PlaneGeometry { get; }
+
+    public MeshBuilder SphereGeometry { get; }
+
+    public MeshBuilder CylinderGeometry { get; }
+
+    public MeshBuilder OpenCylinderGeometry { get; }
+
+    public MeshBuilder RampGeometry { get; }
+
+    public MeshBuilder HemiTopGeometry { get; }
+
+    public MeshBuilder HemiBottomGeometry { get; }
+
+    public Mesh Box { get; }
+
+    public Mesh Plane { get; }
+
+    public Mesh Sphere { get; }
+
+    public Mesh Cylinder { get; }
+
+    public Mesh OpenCylinder { get; }
+
+    public Mesh Ramp { get; }
+
+    public Mesh HemiTop { get; }
+
+    public Mesh HemiBottom { get; }
+
+    public Mesh For(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Plane => Plane,
+        PrimitiveShape.Sphere => Sphere,
+        PrimitiveShape.Cylinder => Cylinder,
+        PrimitiveShape.Ramp => Ramp,
+        _ => Box,
+    };
+
+    public MeshBuilder GeometryFor(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Plane => PlaneGeometry,
+        PrimitiveShape.Sphere => SphereGeometry,
+        PrimitiveShape.Cylinder => CylinderGeometry,
+        PrimitiveShape.Ramp => RampGeometry,
+        _ => BoxGeometry,
+    };
+
+    /// <summary>
+    /// A capsule fills its size box: the caps' radius is half the narrower horizontal size, the straight part
+    /// takes the rest of the height. Returns the scale-and-offset matrices of the bottom cap, the middle and the top cap.
+    /// </summary>
+    public static (Matrix4x4 Bottom, Matrix4x4 Middle, Matrix4x4 Top) CapsuleParts(Vector3 size)
+    {
+        var r = 0.5f * Math.Min(size.X, size.Z);
+        var capHeight = Math.Min(2f * r, size.Y);
+        var middle = size.Y - capHeight;
+        var half = middle * 0.5f;
+        var capScale = new Vector3(size.X, capHeight, size.Z);
+        return (
+            Matrix4x4.CreateScale(capScale) * Matrix4x4.CreateTranslation(0, -half, 0),
+            Matrix4x4.CreateScale(size.X, Math.Max(middle, 1e-4f), size.Z),
+            Matrix4x4.CreateScale(capScale) * Matrix4x4.CreateTranslation(0, half, 0));
+    }
+
+    /// <summary>The renderer's matrix without its size: local rotation, offset, then the object's transform.</summary>
+    public static Matrix4x4 PlacementMatrix(MeshRenderer r)
+        => Matrix4x4.CreateFromQuaternion(r.LocalRotation) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+
+    public void Dispose()
+    {
+        foreach (var m in new[] { Box, Plane, Sphere, Cylinder, OpenCylinder, Ramp, HemiTop, HemiBottom })
+        {
+            Raylib.UnloadMesh(m);
+        }
+    }
+}

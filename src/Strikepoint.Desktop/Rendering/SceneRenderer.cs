@@ -1,0 +1,252 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>Draws the active scene's 3D world through the main camera: sky, static batches, dynamic objects, shadows, view models.</summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private const int GlDepthBufferBit = 0x100;
+
+    private readonly DiagnosticLog _log;
+    private readonly PrimitiveMeshes _primitives;
+    private readonly LightingShader _shader;
+    private readonly SurfaceLibrary _surfaces;
+    private readonly StaticBatcher _batcher;
+    private readonly BlobShadows _shadows;
+    private readonly RenderItems _items = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<Vector3> _lightPos = new();
+    private readonly List<float> _lightRange = new();
+    private readonly List<Vector3> _lightColor = new();
+    private readonly List<float> _lightDist = new();
+    private Scene? _batchedScene;
+    private bool _depthClearFailed;
+
+    public SceneRenderer(DiagnosticLog log)
+    {
+        _log = log;
+        _primitives = new PrimitiveMeshes();
+        _shader = new LightingShader(log);
+        _surfaces = new SurfaceLibrary(_shader);
+        _batcher = new StaticBatcher(_primitives);
+        _shadows = new BlobShadows();
+    }
+
+    public QualityPreset Quality { get; set; } = QualityPreset.For(3);
+
+    public float Brightness { get; set; } = 1f;
+
+    /// <summary>Draw calls issued in the last frame (for the overlay and the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int StaticBatchCount => _batcher.Batches.Count;
+
+    /// <summary>Draws the world into the current target (window or render texture) of the given size.</summary>
+    public void Draw(EngineRuntime engine, int width, int height)
+    {
+        DrawCalls = 0;
+        var scene = engine.ActiveScene;
+        var camera = engine.MainCamera;
+        var env = scene?.Environment ?? new SceneEnvironment();
+        if (scene is null || camera is null)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(env.SkyColor));
+            return;
+        }
+
+        _items.Clear();
+        _items.Collect(engine.Scenes.Persistent);
+        _items.Collect(scene);
+        if (!ReferenceEquals(_batchedScene, scene) || !_batcher.Matches(_items.Static))
+        {
+            _batcher.Rebuild(_items.Static);
+            _batchedScene = scene;
+        }
+
+        var eye = camera.Transform.Position;
+        var rot = camera.Transform.Rotation;
+        var aspect = height == 0 ? 1f : (float)width / height;
+        var fogStart = env.FogStart * Quality.FogDistanceFactor;
+        var fogEnd = Math.Min(env.FogEnd * Quality.FogDistanceFactor, camera.FarClip);
+
+        SkyPainter.Draw(env, camera.FieldOfView, rot, width, height);
+
+        var view = CameraMath.View(eye, rot);
+        var proj = CameraMath.Projection(camera.FieldOfView, aspect, camera.NearClip, Math.Max(fogEnd, camera.NearClip + 1f));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        _shader.SetFrame(eye, env, fogStart, fogEnd, Brightness);
+        SetLights(eye);
+
+        var inv = Quaternion.Inverse(rot);
+        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var tanX = tanY * aspect;
+
+        var batches = _batcher.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (!CameraMath.SphereVisible(batch.Centre, batch.Radius, eye, inv, tanY, tanX, fogEnd))
+            {
+                continue;
+            }
+
+            var mat = _surfaces.Get(batch.Material.Texture, batch.Material.Color);
+            _shader.SetSurface(batch.Material.TextureScale, batch.Material.Emission, SurfaceLibrary.Specular(batch.Material.Texture), Vector3.One);
+            foreach (var mesh in batch.Meshes)
+            {
+                Raylib.DrawMesh(mesh, mat, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+
+        _transparent.Clear();
+        foreach (var r in _items.Dynamic)
+        {
+            var (c, radius) = RenderItems.Bounds(r);
+            if (!CameraMath.SphereVisible(c, radius, eye, inv, tanY, tanX, fogEnd + radius))
+            {
+                continue;
+            }
+
+            if (r.Material.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+
+            DrawRenderer(r);
+        }
+
+        if (Quality.ShadowDetail > 0)
+        {
+            DrawCalls += _shadows.Draw(_items.Dynamic, scene, eye, Quality.ShadowDetail > 1 ? 80f : 30f, Quality.ShadowDetail > 1 ? 96 : 32);
+        }
+
+        foreach (var r in _transparent)
+        {
+            DrawRenderer(r);
+        }
+
+        if (_items.ViewModels.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            ClearDepth();
+            var vmProj = CameraMath.Projection(camera.FieldOfView, aspect, 0.01f, 50f);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vmProj));
+            foreach (var r in _items.ViewModels)
+            {
+                DrawRenderer(r);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _surfaces.Dispose();
+        _shader.Dispose();
+        _primitives.Dispose();
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var material = r.Material;
+        var mat = _surfaces.Get(material.Texture, material.Color);
+        var spec = SurfaceLibrary.Specular(material.Texture);
+        var lossy = r.Transform.LossyScale;
+        if (r.Shape == PrimitiveShape.Capsule)
+        {
+            var place = PrimitiveMeshes.PlacementMatrix(r);
+            var (bottom, middle, top) = PrimitiveMeshes.CapsuleParts(r.Size);
+            var capScale = new Vector3(bottom.M11, bottom.M22, bottom.M33) * lossy;
+            _shader.SetSurface(material.TextureScale, material.Emission, spec, capScale);
+            Raylib.DrawMesh(_primitives.HemiBottom, mat, Matrix4x4.Transpose(bottom * place));
+            Raylib.DrawMesh(_primitives.HemiTop, mat, Matrix4x4.Transpose(top * place));
+            _shader.SetSurface(material.TextureScale, material.Emission, spec, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
+            Raylib.DrawMesh(_primitives.OpenCylinder, mat, Matrix4x4.Transpose(middle * place));
+            DrawCalls += 3;
+            return;
+        }
+
+        _shader.SetSurface(material.TextureScale, material.Emission, spec, r.Size * lossy);
+        Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
+        DrawCalls++;
+    }
+
+    private void SetLights(Vector3 eye)
+    {
+        _lightPos.Clear();
+        _lightRange.Clear();
+        _lightColor.Clear();
+        _lightDist.Clear();
+        var max = Math.Min(Quality.MaxPointLights, LightingShader.MaxLights);
+        foreach (var l in _items.Lights)
+        {
+            var p = l.Transform.Position;
+            var d = Vector3.DistanceSquared(p, eye);
+            var colour = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+
+            // Keep the nearest lights: insert in distance order, drop what falls off the end.
+            var at = _lightDist.Count;
+            while (at > 0 && _lightDist[at - 1] > d)
+            {
+                at--;
+            }
+
+            if (at >= max)
+            {
+                continue;
+            }
+
+            _lightDist.Insert(at, d);
+            _lightPos.Insert(at, p);
+            _lightRange.Insert(at, l.Range);
+            _lightColor.Insert(at, colour);
+            if (_lightDist.Count > max)
+            {
+                var last = _lightDist.Count - 1;
+                _lightDist.RemoveAt(last);
+                _lightPos.RemoveAt(last);
+                _lightRange.RemoveAt(last);
+                _lightColor.RemoveAt(last);
+            }
+        }
+
+        _shader.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
+    }
+
+    /// <summary>View models draw over the world, so only the depth buffer is cleared (rlgl has no call for that alone).</summary>
+    private void ClearDepth()
+    {
+        if (_depthClearFailed)
+        {
+            Rlgl.DisableDepthTest();
+            return;
+        }
+
+        try
+        {
+            GlClear(GlDepthBufferBit);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _depthClearFailed = true;
+            _log.Write($"Cannot clear the depth buffer ({ex.Message}); view models draw without depth testing.");
+            Rlgl.DisableDepthTest();
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>One GPU texture and one raylib material per surface pattern, all sharing the lighting shader.</summary>
+public sealed class SurfaceLibrary : IDisposable
+{
+    private readonly Texture2D[] _textures;
+    private readonly Raylib_cs.Material[] _materials;
+
+    public unsafe SurfaceLibrary(LightingShader shader)
+    {
+        var kinds = Enum.GetValues<SurfaceTexture>();
+        _textures = new Texture2D[kinds.Length];
+        _materials = new Raylib_cs.Material[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            var pixels = TextureSynth.Generate(kind);
+            Texture2D tex;
+            fixed (byte* p = pixels)
+            {
+                var img = new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = TextureSynth.Size,
+                    Height = TextureSynth.Size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+            _textures[(int)kind] = tex;
+
+            var mat = Raylib.LoadMaterialDefault();
+            if (shader.IsValid)
+            {
+                mat.Shader = shader.Shader;
+            }
+
+            Raylib.SetMaterialTexture(ref mat, MaterialMapIndex.Albedo, tex);
+            _materials[(int)kind] = mat;
+        }
+    }
+
+    /// <summary>The material for a pattern; its diffuse colour is set per draw.</summary>
+    public unsafe Raylib_cs.Material Get(SurfaceTexture kind, Engine.Color color)
+    {
+        var m = _materials[(int)kind];
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+        return m;
+    }
+
+    /// <summary>How shiny a pattern looks under the sun.</summary>
+    public static float Specular(SurfaceTexture kind) => kind switch
+    {
+        SurfaceTexture.Metal => 0.55f,
+        SurfaceTexture.Water => 0.8f,
+        SurfaceTexture.Snow => 0.2f,
+        SurfaceTexture.None => 0.15f,
+        _ => 0.06f,
+    };
+
+    public unsafe void Dispose()
+    {
+        foreach (var t in _textures)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        // The materials' map arrays were allocated by raylib; free only those, not the shared shader and textures.
+        foreach (var m in _materials)
+        {
+            Raylib.MemFree(m.Maps);
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>
+/// Text with a real TrueType font: loaded once at a large size with mipmaps and trilinear filtering so it stays
+/// smooth when drawn small. Lays out glyph by glyph (alignment, word wrap, shadow) without allocating per frame.
+/// </summary>
+public sealed class TextDrawer : IDisposable
+{
+    private const int LoadSize = 64;
+    private const int FirstCodepoint = 32;
+    private const int LastCodepoint = 0x17F;
+
+    private static readonly int[] ExtraCodepoints = { 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x00D7, 0x2605, 0x2713 };
+
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+    private readonly List<(int Start, int Length, float Width)> _lines = new();
+
+    public TextDrawer(DiagnosticLog log)
+    {
+        var codepoints = new int[(LastCodepoint - FirstCodepoint + 1) + ExtraCodepoints.Length];
+        for (var i = FirstCodepoint; i <= LastCodepoint; i++)
+        {
+            codepoints[i - FirstCodepoint] = i;
+        }
+
+        ExtraCodepoints.CopyTo(codepoints, LastCodepoint - FirstCodepoint + 1);
+        (_regular, _ownsRegular) = Load(FindFont("DejaVu Sans", "DejaVuSans.ttf"), codepoints);
+        (_bold, _ownsBold) = Load(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"), codepoints);
+        if (!_ownsRegular)
+        {
+            log.Write("No TrueType font found (tried fontconfig and the usual DejaVu paths); using raylib's pixel font.");
+        }
+
+        if (!_ownsBold)
+        {
+            _bold = _regular;
+        }
+
+        IsTrueType = _ownsRegular;
+    }
+
+    public bool IsTrueType { get; }
+
+    public float Measure(string text, float size, bool bold)
+    {
+        var font = bold ? _bold : _regular;
+        var width = 0f;
+        var lineWidth = 0f;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                width = Math.Max(width, lineWidth);
+                lineWidth = 0;
+                continue;
+            }
+
+            lineWidth += Advance(font, ch, size);
+        }
+
+        return Math.Max(width, lineWidth);
+    }
+
+    /// <summary>Draws <paramref name="text"/> inside a top-left-origin rectangle.</summary>
+    public void Draw(string text, Rectangle rect, float size, TextAnchor alignment, Raylib_cs.Color color, bool bold, bool shadow, bool wrap)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
+        {
+            return;
+        }
+
+        var font = bold ? _bold : _regular;
+        BreakLines(font, text, size, wrap ? rect.Width : float.MaxValue);
+        var lineHeight = size * 1.2f;
+        var blockHeight = lineHeight * _lines.Count;
+        var vertical = (int)alignment / 3;
+        var horizontal = (int)alignment % 3;
+        var y = vertical switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+
+        var shadowColour = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 0.6f));
+        var shadowOffset = Math.Max(1f, size * 0.06f);
+        foreach (var (start, length, lineWidth) in _lines)
+        {
+            var x = horizontal switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - lineWidth) * 0.5f),
+                _ => rect.X + rect.Width - lineWidth,
+            };
+
+            if (shadow)
+            {
+                DrawRun(font, text, start, length, new Vector2(x + shadowOffset, y + shadowOffset), size, shadowColour);
+            }
+
+            DrawRun(font, text, start, length, new Vector2(x, y), size, color);
+            y += lineHeight;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsBold && _bold.Texture.Id != _regular.Texture.Id)
+        {
+            Raylib.UnloadFont(_bold);
+        }
+
+        if (_ownsRegular)
+        {
+            Raylib.UnloadFont(_regular);
+        }
+    }
+
+    private static void DrawRun(Font font, string text, int start, int length, Vector2 pos, float size, Raylib_cs.Color color)
+    {
+        for (var i = start; i < start + length; i++)
+        {
+            var ch = text[i];
+            if (ch != ' ')
+            {
+                Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y)), size, color);
+            }
+
+            pos.X += Advance(font, ch, size);
+        }
+    }
+
+    private static unsafe float Advance(Font font, int codepoint, float size)
+    {
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        var adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        return adv * size / Math.Max(1, font.BaseSize);
+    }
+
+    private void BreakLines(Font font, string text, float size, float maxWidth)
+    {
+        _lines.Clear();
+        var lineStart = 0;
+        var lineWidth = 0f;
+        var lastSpace = -1;
+        var widthAtSpace = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            if (ch == '\n')
+            {
+                _lines.Add((lineStart, i - lineStart, lineWidth));
+                lineStart = i + 1;
+                lineWidth = 0;
+                lastSpace = -1;
+                continue;
+            }
+
+            var adv = Advance(font, ch, size);
+            if (ch == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = lineWidth;
+            }
+
+            if (lineWidth + adv > maxWidth && i > lineStart)
+            {
+                if (lastSpace > lineStart)
+                {
+                    _lines.Add((lineStart, lastSpace - lineStart, widthAtSpace));
+                    lineStart = lastSpace + 1;
+                    lineWidth = 0;
+                    for (var k = lineStart; k < i; k++)
+                    {
+                        lineWidth += Advance(font, text[k], size);
+                    }
+                }
+                else
+                {
+                    _lines.Add((lineStart, i - lineStart, lineWidth));
+                    lineStart = i;
+                    lineWidth = 0;
+                }
+
+                lastSpace = -1;
+            }
+
+            lineWidth += adv;
+        }
+
+        _lines.Add((lineStart, text.Length - lineStart, lineWidth));
+    }
+
+    private static (Font Font, bool Owned) Load(string? path, int[] codepoints)
+    {
+        if (path is not null)
+        {
+            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                var tex = font.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                font.Texture = tex;
+                return (font, true);
+            }
+        }
+
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>Asks fontconfig (as an argument list, never through a shell), then tries the usual install paths.</summary>
+    private static string? FindFont(string pattern, string fileName)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p is not null)
+            {
+                var output = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(3000);
+                if (output.Length > 0 && File.Exists(output) && output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+                {
+                    return output;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine: fall through to the known paths.
+        }
+
+        string[] candidates =
+        {
+            Path.Combine("/usr/share/fonts/truetype/dejavu", fileName),
+            Path.Combine("/usr/share/fonts/TTF", fileName),
+            Path.Combine("/usr/share/fonts/dejavu", fileName),
+            Path.Combine(AppContext.BaseDirectory, "fonts", fileName),
+        };
+        foreach (var c in candidates)
+        {
+            if (File.Exists(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+}
