@@ -10,8 +10,8 @@ namespace Strikepoint.Content;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Story1Music = "music_story1";
-    public const string Story2Music = "music_story2";
+    public const string Story1Music = "music_loop";
+    public const string Story2Music = "music_loop";
 
     public static SceneDefinition Story1(GameplaySceneOptions? options = null)
         => new(Game.SceneNames.GameIndex, Game.SceneNames.Game, scene => Build(scene, GameplaySceneKind.Story1AndSurvival, options ?? GameplaySceneOptions.Default));
