@@ -169,4 +169,16 @@ public sealed class SceneLoadingTests
         Assert.Equal(3, _journal.Count(j => j == "m.Update"));
         Assert.False(p!.IsDestroyed);
     }
+
+    [Fact]
+    public void A_test_host_can_load_one_quick_scene_after_another()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("first", s => s.CreateObject("a"));
+        host.LoadScene("second", s => s.CreateObject("b"));
+        Assert.Equal("second", host.Scene.Name);
+        Assert.NotNull(host.FindActive("b"));
+        Assert.Null(host.FindActive("a"));
+        Assert.Throws<ArgumentException>(() => host.Engine.Scenes.Register(new SceneDefinition(90, "third", _ => Array.Empty<float>())));
+    }
 }

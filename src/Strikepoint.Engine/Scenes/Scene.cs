@@ -140,12 +140,13 @@ public sealed class Scene
             return;
         }
 
-        if (c.SceneObject.ActiveInHierarchy && c.Enabled && c.Awoken)
+        var wasEnabled = c.Registered;
+        Unregister(c);
+        if (wasEnabled)
         {
             c.OnDisable();
         }
 
-        Unregister(c);
         c.IsDestroyed = true;
         if (c.Awoken)
         {
@@ -450,8 +451,9 @@ public sealed class Scene
         {
             EnableComponent(c);
         }
-        else
+        else if (c.Registered)
         {
+            // Only a component that had its OnEnable gets an OnDisable (not one switched off in its own Awake).
             Unregister(c);
             c.OnDisable();
         }

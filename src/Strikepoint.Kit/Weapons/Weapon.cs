@@ -22,6 +22,8 @@ public sealed class Weapon : Component
     private FirstPersonController? _owner;
     private WeaponSwitcher? _switcher;
     private AudioSource? _audio;
+    private EventSystem? _events;
+    private float _findEventsAt;
 
     public Weapon()
     {
@@ -181,7 +183,8 @@ public sealed class Weapon : Component
         var trigger = Definition.Automatic
             ? KitBindings.IsHeld(store, input, KitAction.Fire) || padTrigger
             : KitBindings.IsDown(store, input, KitAction.Fire) || input.GetGamepadButtonDown(GamepadButton.RightShoulder);
-        if (trigger)
+        // A click meant for a button on screen is not a shot.
+        if (trigger && !IsPointerOverUi())
         {
             TryFire();
         }
@@ -191,7 +194,7 @@ public sealed class Weapon : Component
     public bool TryFire()
     {
         var now = Time.Time;
-        if (now < _nextShotTime)
+        if (now < _nextShotTime || _owner is { IsDead: true })
         {
             return false;
         }
@@ -293,6 +296,18 @@ public sealed class Weapon : Component
             _owner?.Hud?.ShowHitMarker(killed);
             _audio?.PlayOneShot(HitClip, 0.6f);
         }
+    }
+
+    // Looked up only when the trigger is pulled, so a scene without a dispatcher costs nothing per frame.
+    private bool IsPointerOverUi()
+    {
+        if ((_events is null || _events.IsDestroyed) && Time.UnscaledTime >= _findEventsAt)
+        {
+            _events = FindObjectOfType<EventSystem>();
+            _findEventsAt = Time.UnscaledTime + 1f;
+        }
+
+        return _events is not null && !_events.IsDestroyed && _events.IsPointerOverUi;
     }
 
     private void FinishReloadCycle()
