@@ -149,7 +149,16 @@ public sealed class TimingTests
         host.Step(2);
         Assert.Equal(3, _journal.Count(c => c == "a.tick"));
 
+        // A switched-off component's routine runs on and still stops with its object.
+        p.SceneObject.SetActive(true);
+        p.Enabled = false;
+        p.StartCoroutine(p.Ticker());
+        host.Step(2);
+        Assert.Equal(6, _journal.Count(c => c == "a.tick"));
         p.SceneObject.SetActive(false);
+        host.Step(2);
+        Assert.Equal(6, _journal.Count(c => c == "a.tick"));
+
         var r = p.StartCoroutine(p.Ticker());
         Assert.True(r.IsFinished);
         Assert.Contains("Coroutine 'Ticker' couldn't be started because the game object 'a' is inactive!", host.Log.Lines[^1]);

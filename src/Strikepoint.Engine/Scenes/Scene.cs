@@ -465,10 +465,12 @@ public sealed class Scene
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+
+            // Routines stop with their object even when the component itself was switched off.
+            Routines.StopAll(c);
             if (c.Registered)
             {
                 Unregister(c);
-                Routines.StopAll(c);
                 c.OnDisable();
             }
         }
