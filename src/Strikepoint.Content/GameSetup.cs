@@ -23,7 +23,10 @@ public static class GameSetup
         }
 
         // The stand-in ad networks show their ads in this engine's window; --ad-fill overrides their fill rate.
-        Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
+        var ads = Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
+
+        // An automatic run has nobody to press an ad's close button.
+        ads.Host.AutoCloseAfterCountdown = options.Autoplay is not null;
     }
 
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>

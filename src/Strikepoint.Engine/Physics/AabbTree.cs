@@ -7,7 +7,7 @@ namespace Strikepoint.Engine;
 /// movements do not touch the tree; a leaf that leaves its grown box is re-inserted with room in the
 /// direction it moved. Insertion picks the sibling by surface-area cost; rotations keep it balanced.
 /// </summary>
-internal sealed class AabbTree
+internal sealed class AabbTree : IBroadphase
 {
     private const int Null = -1;
     private const float Margin = 0.1f;
@@ -78,7 +78,7 @@ internal sealed class AabbTree
         }
 
         // Predict further motion the same way: grow towards where the shape went.
-        var delta = bounds.Center - box.Center;
+        var delta = (bounds.Center - box.Center) * 2f;
         var grown = bounds.Expanded(Margin);
         var min = grown.Min + Vector3.Min(delta, Vector3.Zero);
         var max = grown.Max + Vector3.Max(delta, Vector3.Zero);
@@ -145,6 +145,69 @@ internal sealed class AabbTree
             Push(ref top, n.Child1);
             Push(ref top, n.Child2);
         }
+    }
+
+    /// <summary>
+    /// Walks the tree along the ray, nearer child first, letting the visitor shorten the ray after each hit,
+    /// so a first-hit cast stops looking past the nearest wall.
+    /// </summary>
+    public void Raycast<TVisitor>(in Ray ray, float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IRayVisitor
+    {
+        if (_root == Null)
+        {
+            return;
+        }
+
+        var origin = ray.Origin;
+        var inv = new Vector3(Inverse(ray.Direction.X), Inverse(ray.Direction.Y), Inverse(ray.Direction.Z));
+        var top = 0;
+        _stack[top++] = _root;
+        while (top > 0)
+        {
+            var id = _stack[--top];
+            ref var n = ref _nodes[id];
+            if (!SlabEntry(n.Box, origin, inv, maxDistance, out _))
+            {
+                continue;
+            }
+
+            if (n.Child1 == Null)
+            {
+                maxDistance = visitor.Visit(n.Slot, maxDistance);
+                continue;
+            }
+
+            var hit1 = SlabEntry(_nodes[n.Child1].Box, origin, inv, maxDistance, out var t1);
+            var hit2 = SlabEntry(_nodes[n.Child2].Box, origin, inv, maxDistance, out var t2);
+            if (hit1 && hit2)
+            {
+                // Push the farther child first so the nearer one is walked first.
+                Push(ref top, t1 <= t2 ? n.Child2 : n.Child1);
+                Push(ref top, t1 <= t2 ? n.Child1 : n.Child2);
+            }
+            else if (hit1)
+            {
+                Push(ref top, n.Child1);
+            }
+            else if (hit2)
+            {
+                Push(ref top, n.Child2);
+            }
+        }
+    }
+
+    private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0 ? -1e30f : 1e30f) : 1f / d;
+
+    private static bool SlabEntry(in Bounds box, Vector3 origin, Vector3 inv, float maxDistance, out float entry)
+    {
+        var t1 = (box.Min - origin) * inv;
+        var t2 = (box.Max - origin) * inv;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        entry = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        var exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
+        return entry <= exit;
     }
 
     private static void Append(ref int[] results, ref int count, int slot)
