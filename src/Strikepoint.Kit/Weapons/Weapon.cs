@@ -68,10 +68,10 @@ public sealed class Weapon : Component
     public SceneObject? MuzzleFlash { get; set; }
 
     /// <summary>Hip-fire pose of the view model under the camera.</summary>
-    public Vector3 HipPosition { get; set; } = new(0.2f, -0.2f, 0.42f);
+    public Vector3 HipPosition { get; set; } = new(0.21f, -0.23f, 0.62f);
 
     /// <summary>Pose while aiming: centred under the eye.</summary>
-    public Vector3 AimPosition { get; set; } = new(0f, -0.13f, 0.32f);
+    public Vector3 AimPosition { get; set; } = new(0f, -0.125f, 0.42f);
 
     public AudioClip? FireClip { get; set; }
 
