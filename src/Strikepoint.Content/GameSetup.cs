@@ -23,15 +23,18 @@ public static class GameSetup
         }
 
         // The stand-in ad networks show their ads in this engine's window; --ad-fill overrides their fill rate.
-        Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
+        var ads = Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
+
+        // An automatic run has nobody to press an ad's close button.
+        ads.Host.AutoCloseAfterCountdown = options.Autoplay is not null;
     }
 
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
     public static IEnumerable<SceneDefinition> BuildList()
     {
         yield return MenuSceneBuilder.Definition;
-        yield return new SceneDefinition(Game.SceneNames.GameIndex, Game.SceneNames.Game, PlaceholderScene);
-        yield return new SceneDefinition(Game.SceneNames.Story2Index, Game.SceneNames.Story2, PlaceholderScene);
+        yield return GameplayScene.Story1();
+        yield return GameplayScene.Story2();
     }
 
     /// <summary>Every sandbox scene of this assembly, by name.</summary>
@@ -45,6 +48,11 @@ public static class GameSetup
                 var s = (ISandboxScene)Activator.CreateInstance(t)!;
                 result[s.Name] = s;
             }
+        }
+
+        foreach (var level in GameplayLevelSandbox.EveryLevel())
+        {
+            result[level.Name] = level;
         }
 
         return result;

@@ -146,4 +146,66 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "s.Start", "s.Update", "s.LateUpdate", "s.OnGUI" }, _journal);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), host.FindActive("spawn")!.Transform.Position);
     }
+
+    private sealed class SelfDisabling : Component
+    {
+        public List<string> Journal { get; } = new();
+
+        public override void Awake()
+        {
+            Journal.Add("Awake");
+            Enabled = false;
+        }
+
+        public override void OnEnable() => Journal.Add("OnEnable");
+
+        public override void Start() => Journal.Add("Start");
+
+        public override void Update() => Journal.Add("Update");
+
+        public override void OnDisable() => Journal.Add("OnDisable");
+
+        public override void OnDestroy() => Journal.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void A_component_switched_off_in_its_own_awake_gets_no_disable_until_it_was_enabled()
+    {
+        using var host = new HeadlessHost();
+        SelfDisabling? c = null;
+        host.LoadScene("t", s => c = s.CreateObject("o").AddComponent<SelfDisabling>());
+        host.Step(2);
+        Assert.Equal(new[] { "Awake" }, c!.Journal);
+
+        c.Enabled = true;
+        host.Step();
+        c.Enabled = false;
+        host.Scene.DestroyComponent(c);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy" }, c.Journal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_persistent_object_destroyed_through_the_level_leaves_the_persistent_scene(bool immediate)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("level", _ => { });
+        var persistent = host.Engine.Scenes.Persistent;
+        var manager = persistent.CreateObject("manager");
+        manager.AddComponent(new Probe { Label = "m", Journal = _journal });
+        if (immediate)
+        {
+            host.Scene.DestroyImmediate(manager);
+        }
+        else
+        {
+            host.Scene.Destroy(manager);
+            host.Step();
+        }
+
+        Assert.True(manager.IsDestroyed);
+        Assert.DoesNotContain(manager, persistent.Roots);
+        Assert.Contains("m.OnDestroy", _journal);
+    }
 }

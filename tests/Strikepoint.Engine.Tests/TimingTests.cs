@@ -149,7 +149,16 @@ public sealed class TimingTests
         host.Step(2);
         Assert.Equal(3, _journal.Count(c => c == "a.tick"));
 
+        // A switched-off component's routine runs on and still stops with its object.
+        p.SceneObject.SetActive(true);
+        p.Enabled = false;
+        p.StartCoroutine(p.Ticker());
+        host.Step(2);
+        Assert.Equal(6, _journal.Count(c => c == "a.tick"));
         p.SceneObject.SetActive(false);
+        host.Step(2);
+        Assert.Equal(6, _journal.Count(c => c == "a.tick"));
+
         var r = p.StartCoroutine(p.Ticker());
         Assert.True(r.IsFinished);
         Assert.Contains("Coroutine 'Ticker' couldn't be started because the game object 'a' is inactive!", host.Log.Lines[^1]);
@@ -166,6 +175,21 @@ public sealed class TimingTests
         Assert.Equal(expectedUnscaled, clock.UnscaledDeltaTime);
         Assert.Equal(expectedUnscaled * 0.5f, clock.DeltaTime);
         Assert.Equal(Math.Max(0, realSeconds), clock.RealtimeSinceStartup, 5);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.001f)]
+    [InlineData(-1f, 0.001f)]
+    [InlineData(float.NaN, 0.001f)]
+    [InlineData(0.01f, 0.01f)]
+    public void The_physics_step_length_stays_usable(float set, float expected)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("t", _ => { });
+        host.Engine.Clock.FixedDeltaTime = set;
+        Assert.Equal(expected, host.Engine.Clock.FixedDeltaTime);
+        host.Step(3);
+        Assert.Equal(3, host.Engine.Clock.FrameCount);
     }
 
     private sealed class Canceller : Component

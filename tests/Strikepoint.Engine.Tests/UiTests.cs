@@ -8,7 +8,11 @@ public sealed class UiTests
     {
         public List<string> Calls { get; } = new();
 
-        public void StartMission() => Calls.Add(nameof(StartMission));
+        public void StartMission()
+        {
+            Calls.Add(nameof(StartMission));
+            Input.CursorLockRequested = true;
+        }
 
         public void Home() => Calls.Add(nameof(Home));
 
@@ -78,6 +82,8 @@ public sealed class UiTests
         ui.Host.Click("OK");
         Assert.Equal(new[] { "StartMission" }, ui.Hub.Calls);
         Assert.Equal(new[] { "Hub.StartMission" }, ui.Ok.OnClick.TargetNames);
+        Assert.True(ui.Host.Input.CursorLockRequested); // the click kept what the operation asked for
+        ui.Host.Input.CursorLockRequested = false;
 
         ui.Host.Click("SoundToggle");
         Assert.True(ui.Sound.IsOn);

@@ -48,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
     {
         if (!Engine.Scenes.Definitions.Contains(definition))
         {
-            Engine.Scenes.Register(definition);
+            Engine.Scenes.RegisterOrReplace(definition);
         }
 
         return Engine.Scenes.LoadNow(definition.BuildIndex);
@@ -119,13 +119,19 @@ public sealed class HeadlessHost : IDisposable
 
         var wasLocked = Input.CursorLockRequested;
         Input.CursorLockRequested = false;
+        var writes = Input.CursorLockWrites;
         MovePointer(rt.GetScreenRect().Center);
         Step();
         Input.SetMouseButton(MouseButton.Left, true);
         Step();
         Input.SetMouseButton(MouseButton.Left, false);
         Step();
-        Input.CursorLockRequested = wasLocked && Input.CursorLockRequested;
+
+        // Give the lock back unless the game decided about it during the click (a button that starts play locks it).
+        if (Input.CursorLockWrites == writes)
+        {
+            Input.CursorLockRequested = wasLocked;
+        }
     }
 
     /// <summary>Types text into whatever field has the focus, one frame per character.</summary>

@@ -26,8 +26,21 @@ public sealed class InputState
 
     public float MouseWheel { get; private set; }
 
+    private bool _cursorLockRequested;
+
     /// <summary>Scripts ask for a captured pointer (first-person look); the host honours it.</summary>
-    public bool CursorLockRequested { get; set; }
+    public bool CursorLockRequested
+    {
+        get => _cursorLockRequested;
+        set
+        {
+            _cursorLockRequested = value;
+            CursorLockWrites++;
+        }
+    }
+
+    /// <summary>Counts writes of <see cref="CursorLockRequested"/>, so a host can tell whether a script set it meanwhile.</summary>
+    public int CursorLockWrites { get; private set; }
 
     public bool GamepadConnected { get; set; }
 

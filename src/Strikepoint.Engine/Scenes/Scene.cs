@@ -6,7 +6,7 @@ namespace Strikepoint.Engine;
 /// A loaded scene: its root objects, the per-frame call lists, its delayed calls, routines and physics world.
 /// Objects added before the scene runs get their first lifecycle calls when it starts.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly ComponentList _updaters = new();
@@ -111,6 +111,13 @@ public sealed class Scene
             return;
         }
 
+        // The object's own scene destroys it (a persistent object asked for from the level, say).
+        if (obj.Scene is { } owner && owner != this)
+        {
+            owner.Destroy(obj, delaySeconds);
+            return;
+        }
+
         if (delaySeconds <= 0)
         {
             // The whole subtree is gone for the rest of the frame: no further calls, not found by tag.
@@ -127,6 +134,12 @@ public sealed class Scene
             return;
         }
 
+        if (obj.Scene is { } owner && owner != this)
+        {
+            owner.DestroyImmediate(obj);
+            return;
+        }
+
         DestroyTree(obj);
         obj.Transform.DetachFromParentSilently();
         _roots.Remove(obj);
@@ -140,12 +153,13 @@ public sealed class Scene
             return;
         }
 
-        if (c.SceneObject.ActiveInHierarchy && c.Enabled && c.Awoken)
+        var wasEnabled = c.Registered;
+        Unregister(c);
+        if (wasEnabled)
         {
             c.OnDisable();
         }
 
-        Unregister(c);
         c.IsDestroyed = true;
         if (c.Awoken)
         {
@@ -248,301 +262,6 @@ public sealed class Scene
         }
     }
 
-    internal void Begin()
-    {
-        IsRunning = true;
-        foreach (var root in _roots.ToArray())
-        {
-            root.RefreshActive();
-        }
-    }
-
-    internal void Unload()
-    {
-        foreach (var root in _roots.ToArray())
-        {
-            DestroyTree(root);
-        }
-
-        _roots.Clear();
-        Timers.Clear();
-        Routines.Clear();
-        _updaters.Clear();
-        _lateUpdaters.Clear();
-        _guiDrawers.Clear();
-        _pendingStart.Clear();
-        _destroyQueue.Clear();
-        _tagIndex.Clear();
-        IsRunning = false;
-        IsUnloaded = true;
-    }
-
-    internal void RunStarts()
-    {
-        if (_pendingStart.Count == 0)
-        {
-            return;
-        }
-
-        // Starts may activate more objects; those wait for the next pass.
-        _startBatch.Clear();
-        _startBatch.AddRange(_pendingStart);
-        _pendingStart.Clear();
-        foreach (var c in _startBatch)
-        {
-            if (c.Started || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (!c.IsLive)
-            {
-                // Picked up again when it is next enabled (a dying one never is).
-                continue;
-            }
-
-            c.Started = true;
-            c.Start();
-        }
-
-        _startBatch.Clear();
-    }
-
-    internal void RunUpdates()
-    {
-        RunStarts();
-        _updaters.BeginWalk();
-        try
-        {
-            for (var i = 0; i < _updaters.Count; i++)
-            {
-                var c = _updaters[i];
-                if (c is not null && c.Started && c.IsLive)
-                {
-                    c.Update();
-                }
-            }
-        }
-        finally
-        {
-            _updaters.EndWalk();
-        }
-    }
-
-    internal void RunLateUpdates()
-    {
-        _lateUpdaters.BeginWalk();
-        try
-        {
-            for (var i = 0; i < _lateUpdaters.Count; i++)
-            {
-                var c = _lateUpdaters[i];
-                if (c is not null && c.Started && c.IsLive)
-                {
-                    c.LateUpdate();
-                }
-            }
-        }
-        finally
-        {
-            _lateUpdaters.EndWalk();
-        }
-    }
-
-    internal void RunGui(ImmediateGui gui)
-    {
-        _guiDrawers.BeginWalk();
-        try
-        {
-            for (var i = 0; i < _guiDrawers.Count; i++)
-            {
-                var c = _guiDrawers[i];
-                if (c is not null && c.Started && c.IsLive)
-                {
-                    c.OnGUI(gui);
-                }
-            }
-        }
-        finally
-        {
-            _guiDrawers.EndWalk();
-        }
-    }
-
-    internal void ProcessDestroyQueue()
-    {
-        if (_destroyQueue.Count == 0)
-        {
-            return;
-        }
-
-        var now = Engine.Clock.Time;
-        for (var i = 0; i < _destroyQueue.Count; i++)
-        {
-            var (obj, due) = _destroyQueue[i];
-            if (due <= now || obj.IsPendingDestroy)
-            {
-                _destroyQueue.RemoveAt(i--);
-                DestroyImmediate(obj);
-            }
-        }
-    }
-
-    internal void OnObjectActivated(SceneObject obj)
-    {
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            (obj.Scene ?? this).OnComponentActivated(comps[i]);
-            if (!obj.ActiveInHierarchy)
-            {
-                // A component's Awake or OnEnable switched its own object off again.
-                return;
-            }
-        }
-    }
-
-    internal void OnComponentActivated(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-
-        // An Awake that called DontDestroyOnLoad moved the object: it registers with its new scene.
-        var owner = c.SceneObject.Scene;
-        if (owner is not null && owner != this)
-        {
-            owner.OnComponentActivated(c);
-            return;
-        }
-
-        if (!c.Awoken)
-        {
-            c.Awoken = true;
-            c.Awake();
-            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            if (c.SceneObject.Scene is { } moved && moved != this)
-            {
-                moved.OnComponentActivated(c);
-                return;
-            }
-        }
-
-        if (c.Enabled)
-        {
-            EnableComponent(c);
-        }
-    }
-
-    internal void OnComponentEnabledChanged(Component c)
-    {
-        if (!c.SceneObject.ActiveInHierarchy || !c.Awoken || c.IsDestroyed)
-        {
-            return;
-        }
-
-        if (c.Enabled)
-        {
-            EnableComponent(c);
-        }
-        else
-        {
-            Unregister(c);
-            c.OnDisable();
-        }
-    }
-
-    internal void OnObjectDeactivated(SceneObject obj)
-    {
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.Registered)
-            {
-                Unregister(c);
-                Routines.StopAll(c);
-                c.OnDisable();
-            }
-        }
-    }
-
-    internal void OnTagChanged(SceneObject obj, string oldTag)
-    {
-        if (_tagIndex.TryGetValue(oldTag, out var list))
-        {
-            list.Remove(obj);
-        }
-
-        IndexTag(obj);
-    }
-
-    internal void Adopt(SceneObject obj)
-    {
-        obj.Scene?.RemoveRoot(obj);
-        obj.SetSceneRecursive(this);
-        IndexTagsRecursive(obj);
-    }
-
-    internal void AddRootIfMissing(SceneObject obj)
-    {
-        if (!_roots.Contains(obj))
-        {
-            _roots.Add(obj);
-        }
-    }
-
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
-
-    /// <summary>Takes a subtree out of this scene without any lifecycle calls, for a move to another scene.</summary>
-    internal void ReleaseForTransfer(SceneObject obj)
-    {
-        _roots.Remove(obj);
-        RemoveTagsRecursive(obj);
-        var comps = obj.GetComponentsInChildren<Component>(includeInactive: true);
-        foreach (var c in comps)
-        {
-            if (c.Registered)
-            {
-                Unregister(c);
-                c.Registered = true; // re-registered by the receiving scene
-            }
-
-            _pendingStart.Remove(c);
-        }
-    }
-
-    /// <summary>Receives a subtree released by another scene, keeping its activation state and started components.</summary>
-    internal void AddTransferred(SceneObject obj)
-    {
-        _roots.Add(obj);
-        obj.SetSceneRecursive(this);
-        IndexTagsRecursive(obj);
-        var comps = obj.GetComponentsInChildren<Component>(includeInactive: true);
-        foreach (var c in comps)
-        {
-            if (c.Registered)
-            {
-                c.Registered = false;
-                RegisterSilently(c);
-            }
-        }
-
-        // Objects marked while their scene was still being built have not been activated yet.
-        obj.RefreshActive();
-    }
-
-    internal void SetSceneRecursiveAndIndex(SceneObject obj)
-    {
-        obj.SetSceneRecursive(this);
-        IndexTagsRecursive(obj);
-    }
-
     private static void MarkPendingDestroy(SceneObject obj)
     {
         obj.IsPendingDestroy = true;
@@ -560,146 +279,6 @@ public sealed class Scene
         {
             Visit(child.Owner, visit);
         }
-    }
-
-    private void RegisterSilently(Component c)
-    {
-        c.Registered = true;
-        var info = LifecycleInfo.For(c.GetType());
-        if (info.HasUpdate)
-        {
-            _updaters.Add(c);
-        }
-
-        if (info.HasLateUpdate)
-        {
-            _lateUpdaters.Add(c);
-        }
-
-        if (info.HasGui)
-        {
-            _guiDrawers.Add(c);
-        }
-
-        if (c is Collider col)
-        {
-            Physics.Register(col);
-        }
-
-        if (!c.Started && info.HasStart)
-        {
-            _pendingStart.Add(c);
-        }
-    }
-
-    private void EnableComponent(Component c)
-    {
-        if (c.Registered)
-        {
-            return;
-        }
-
-        c.Registered = true;
-        var info = LifecycleInfo.For(c.GetType());
-        if (info.HasUpdate)
-        {
-            _updaters.Add(c);
-        }
-
-        if (info.HasLateUpdate)
-        {
-            _lateUpdaters.Add(c);
-        }
-
-        if (info.HasGui)
-        {
-            _guiDrawers.Add(c);
-        }
-
-        if (c is Collider col)
-        {
-            Physics.Register(col);
-        }
-
-        c.OnEnable();
-        if (!c.Started)
-        {
-            if (info.HasStart)
-            {
-                _pendingStart.Add(c);
-            }
-            else
-            {
-                c.Started = true;
-            }
-        }
-    }
-
-    private void Unregister(Component c)
-    {
-        if (!c.Registered)
-        {
-            return;
-        }
-
-        c.Registered = false;
-        var info = LifecycleInfo.For(c.GetType());
-        if (info.HasUpdate)
-        {
-            _updaters.Remove(c);
-        }
-
-        if (info.HasLateUpdate)
-        {
-            _lateUpdaters.Remove(c);
-        }
-
-        if (info.HasGui)
-        {
-            _guiDrawers.Remove(c);
-        }
-
-        if (c is Collider col)
-        {
-            Physics.Unregister(col);
-        }
-    }
-
-    private void DestroyTree(SceneObject obj)
-    {
-        foreach (var child in obj.Transform.Children.ToArray())
-        {
-            DestroyTree(child.Owner);
-        }
-
-        var wasActive = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (wasActive && c.Registered)
-            {
-                Unregister(c);
-                c.OnDisable();
-            }
-
-            c.IsDestroyed = true;
-            if (c.Awoken)
-            {
-                c.OnDestroy();
-            }
-
-            Timers.CancelAll(c);
-            Routines.StopAll(c);
-        }
-
-        obj.IsDestroyed = true;
-        obj.IsPendingDestroy = false;
-        RemoveTagsRecursive(obj, recurse: false);
-        obj.RefreshActive();
     }
 
     private void IndexTagsRecursive(SceneObject obj)

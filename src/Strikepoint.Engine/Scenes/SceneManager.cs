@@ -45,6 +45,13 @@ public sealed class SceneManager
         _definitions.Sort((a, b) => a.BuildIndex.CompareTo(b.BuildIndex));
     }
 
+    /// <summary>Registers a scene, replacing one with the same index or name: for test fixtures that build scene after scene.</summary>
+    public void RegisterOrReplace(SceneDefinition definition)
+    {
+        _definitions.RemoveAll(d => d.BuildIndex == definition.BuildIndex || d.Name == definition.Name);
+        Register(definition);
+    }
+
     public SceneDefinition Get(int buildIndex)
         => _definitions.Find(d => d.BuildIndex == buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
 

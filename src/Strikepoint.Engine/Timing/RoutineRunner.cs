@@ -22,7 +22,8 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body, string? name)
     {
         var r = new Routine(owner, body, name);
-        if (!owner.IsActiveAndEnabled)
+        // A switched-off component may start one; an object that is not active may not.
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             _engine.Log.Write($"Coroutine '{name ?? IteratorName(body)}' couldn't be started because the game object '{owner.SceneObject.Name}' is inactive!");
             r.Finish();

@@ -18,9 +18,6 @@ public sealed class RewardRouter : Component
     private AdsManager? _manager;
     private double _confirmUntil = double.NegativeInfinity;
 
-    /// <summary>Finds the open level's reward operations; none in the menu.</summary>
-    public static Func<EngineRuntime, ILevelRewards?> FindLevel { get; set; } = DefaultFindLevel;
-
     public bool IsConfirmationShown => Time.RealtimeSinceStartup < _confirmUntil;
 
     public override void Update()
@@ -81,5 +78,15 @@ public sealed class RewardRouter : Component
     // Cleared atomically: the AdMob thread may set a flag again at any moment, and a reward taken is granted once.
     private static bool Take(ref bool flag) => Volatile.Read(ref flag) && Interlocked.Exchange(ref flag, false);
 
-    private static ILevelRewards? DefaultFindLevel(EngineRuntime engine) => engine.ActiveScene?.FindObjectOfType<ILevelRewards>();
+    // The open level's hub (none in the menu); a hub left over from an unloaded level does not count.
+    private static ILevelRewards? FindLevel(EngineRuntime engine)
+    {
+        var hub = GameStateManager.instane;
+        if (hub is { IsDestroyed: false } && hub.SceneObject.Scene is { } scene && scene == engine.ActiveScene)
+        {
+            return hub;
+        }
+
+        return engine.ActiveScene?.FindObjectOfType<ILevelRewards>();
+    }
 }

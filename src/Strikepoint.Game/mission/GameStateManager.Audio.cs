@@ -6,9 +6,6 @@ public sealed partial class GameStateManager
     private const float FullVolume = 1f;
     private const float NormalVolume = 0.5f;
 
-    // PLACEHOLDER: moves to the shared game configuration once that lands.
-    private const string StoreHost = "https://play.google.com";
-
     public void PauseGame()
     {
         AdsManager.instance?.HideAdmobBanner();
@@ -125,7 +122,7 @@ public sealed partial class GameStateManager
     public void RateUS()
     {
         AnswerRating("5_Star_Rate_Us");
-        Device.OpenUrl(StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(Device.ApplicationIdentifier));
+        Device.OpenUrl(GameConfig.For(Engine).StorePageUrl);
     }
 
     public void RateUSWithTwoStar() => AnswerRating("2_Star_Rate_Us");

@@ -7,9 +7,10 @@ namespace Strikepoint.Game;
 /// The in-level hub of a game-play scene: the heads-up windows, the mission counters, victory and failure,
 /// level progression, pause, in-level audio, the rating prompt and the rewarded-video offers.
 /// Every other in-level script reaches it through <see cref="instane"/>. The scene assigns the widget fields;
-/// the operations are split over the partial files by concern.
+/// the operations are split over the partial files by concern. The ad manager's reward router grants
+/// finished rewarded videos through <see cref="ILevelRewards"/>.
 /// </summary>
-public sealed partial class GameStateManager : Component
+public sealed partial class GameStateManager : Component, ILevelRewards
 {
     // Class-wide: kept for the whole run of the program.
     public static GameStateManager? instane;

@@ -60,7 +60,7 @@ public sealed class NavGrid
     public static void Invalidate(EngineRuntime engine) => engine.AddService<NavGrid>(null!);
 
     /// <summary>Path searches allowed per frame, so a crowd re-planning at once spreads over a few frames.</summary>
-    public int SearchesPerFrame { get; set; } = 4;
+    public int SearchesPerFrame { get; set; } = 2;
 
     private int _budgetFrame = -1;
     private int _budgetUsed;
@@ -184,14 +184,11 @@ public sealed class NavGrid
         var i = 0;
         while (i < path.Count)
         {
+            // Walk forward while the corner after next is still in straight reach.
             var far = i;
-            for (var j = path.Count - 1; j > i; j--)
+            while (far + 1 < path.Count && IsStraightWalkable(anchor, path[far + 1]))
             {
-                if (IsStraightWalkable(anchor, path[j]))
-                {
-                    far = j;
-                    break;
-                }
+                far++;
             }
 
             path[write++] = path[far];

@@ -181,6 +181,27 @@ public sealed partial class FirstPersonController : Component
         Die();
     }
 
+    /// <summary>Turns the view to look at a world point (for scripted moments and the automatic player).</summary>
+    public void LookAt(Vector3 worldPoint)
+    {
+        var eye = Transform.Position + new Vector3(0, EyeHeight, 0);
+        var d = worldPoint - eye;
+        var flat = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+        if (flat < 1e-4f && MathF.Abs(d.Y) < 1e-4f)
+        {
+            return;
+        }
+
+        _yaw = MathUtil.Wrap360(KitMath.YawOf(d));
+        _pitch = Math.Clamp(-MathF.Atan2(d.Y, flat) * MathUtil.Rad2Deg, -85f, 85f);
+        _recoilPitch = 0;
+        Transform.Rotation = MathUtil.FromEulerDegrees(0, _yaw, 0);
+        if (Camera is not null)
+        {
+            Camera.Transform.LocalRotation = MathUtil.FromEulerDegrees(_pitch, 0, 0);
+        }
+    }
+
     /// <summary>Kicks the view up (and a little sideways) after a shot; it settles back on its own.</summary>
     public void AddRecoil(float pitchDegrees, float yawDegrees)
     {

@@ -22,6 +22,8 @@ public sealed class Weapon : Component
     private FirstPersonController? _owner;
     private WeaponSwitcher? _switcher;
     private AudioSource? _audio;
+    private EventSystem? _events;
+    private float _findEventsAt;
 
     public Weapon()
     {
@@ -66,10 +68,10 @@ public sealed class Weapon : Component
     public SceneObject? MuzzleFlash { get; set; }
 
     /// <summary>Hip-fire pose of the view model under the camera.</summary>
-    public Vector3 HipPosition { get; set; } = new(0.2f, -0.2f, 0.42f);
+    public Vector3 HipPosition { get; set; } = new(0.21f, -0.23f, 0.62f);
 
     /// <summary>Pose while aiming: centred under the eye.</summary>
-    public Vector3 AimPosition { get; set; } = new(0f, -0.13f, 0.32f);
+    public Vector3 AimPosition { get; set; } = new(0f, -0.125f, 0.42f);
 
     public AudioClip? FireClip { get; set; }
 
@@ -181,7 +183,8 @@ public sealed class Weapon : Component
         var trigger = Definition.Automatic
             ? KitBindings.IsHeld(store, input, KitAction.Fire) || padTrigger
             : KitBindings.IsDown(store, input, KitAction.Fire) || input.GetGamepadButtonDown(GamepadButton.RightShoulder);
-        if (trigger)
+        // A click meant for a button on screen is not a shot.
+        if (trigger && !IsPointerOverUi())
         {
             TryFire();
         }
@@ -191,7 +194,7 @@ public sealed class Weapon : Component
     public bool TryFire()
     {
         var now = Time.Time;
-        if (now < _nextShotTime)
+        if (now < _nextShotTime || _owner is { IsDead: true })
         {
             return false;
         }
@@ -293,6 +296,18 @@ public sealed class Weapon : Component
             _owner?.Hud?.ShowHitMarker(killed);
             _audio?.PlayOneShot(HitClip, 0.6f);
         }
+    }
+
+    // Looked up only when the trigger is pulled, so a scene without a dispatcher costs nothing per frame.
+    private bool IsPointerOverUi()
+    {
+        if ((_events is null || _events.IsDestroyed) && Time.UnscaledTime >= _findEventsAt)
+        {
+            _events = FindObjectOfType<EventSystem>();
+            _findEventsAt = Time.UnscaledTime + 1f;
+        }
+
+        return _events is not null && !_events.IsDestroyed && _events.IsPointerOverUi;
     }
 
     private void FinishReloadCycle()

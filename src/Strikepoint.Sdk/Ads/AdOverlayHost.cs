@@ -81,8 +81,8 @@ public sealed class AdOverlayHost
         _countdownTexts = CountdownTexts(ad);
         View.NetworkName.text = ad.NetworkName;
         View.CardBody.text = ad.IsRewarded
-            ? $"A {ad.NetworkName} test video. Watch it to the end for the reward."
-            : $"A {ad.NetworkName} test advert.";
+            ? $"This is a test video from {ad.NetworkName}.\nWatch it to the end to earn the reward."
+            : $"This is a test advert from {ad.NetworkName}.";
         View.CloseButton.Interactable = ad.IsRewarded;
         UpdateCountdown();
 

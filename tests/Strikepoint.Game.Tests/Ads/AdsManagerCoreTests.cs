@@ -45,6 +45,28 @@ public sealed class AdsManagerCoreTests
     }
 
     [Fact]
+    public void The_fields_are_declared_in_their_order()
+    {
+        var expected = new[]
+        {
+            "instance", "adMode", "testMode", "bannerView", "interstitial", "rewardBasedVideo", "rewardedVideoAd",
+            "isFbRewardedVideoLoaded", "didFbRewardedVideoClosed", "interstitialAd", "isFbInterstitialLoaded", "didFbInterstitialClose",
+            "adView", "androidAppId", "iOSAppId", "androidBanner", "androidInterstitial", "androidRewardVideo", "iOSBanner",
+            "iOSInterstitial", "iOSRewardVideo", "admobRewardPurpose", "fbAndroidBanner", "fbAndroidInterstitial",
+            "fbAndroidRewardVideo", "fbIosBanner", "fbIosInterstitial", "fbIosRewardVideo", "fbRewardPurpose", "mainMenuReward",
+            "levelSelectionReward", "map1", "map2", "map3", "map4", "characterSelectionReward", "gunSelectionReward",
+            "gameplayNativeReward", "doubleReward", "skipLevel", "purpose",
+        };
+        var fields = typeof(AdsManager).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly)
+            .OrderBy(f => f.MetadataToken)
+            .Select(f => f.Name);
+        Assert.Equal(expected, fields);
+        Assert.Equal(0, (int)AdsManager.AdMode.TestMode);
+        Assert.Equal(1, (int)AdsManager.AdMode.LiveMode);
+        Assert.Equal(AdsManager.AdMode.TestMode, new AdsManager().adMode);
+    }
+
+    [Fact]
     public void Right_after_start_up_nothing_exists_and_the_first_video_is_on_its_way()
     {
         using var f = new AdsFixture();

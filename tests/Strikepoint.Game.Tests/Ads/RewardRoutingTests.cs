@@ -83,9 +83,10 @@ public sealed class RewardRoutingTests
         f.Networks.AdMob.Settings.FillRate = 0;
         m.ShowAdmobRewardBasedVideo(1);
         f.Host.Advance(1);
+        Assert.Equal(2, m.rewardBasedVideo.LoadCount);
+        Assert.False(m.rewardBasedVideo.IsLoading);
         f.ClickClose();
         f.Drain();
-        Assert.Equal(2, m.rewardBasedVideo.LoadCount);
         f.Host.Step();
         Assert.Equal(3, m.rewardBasedVideo.LoadCount);
     }

@@ -1,6 +1,7 @@
 using Strikepoint.Content;
 using Strikepoint.Engine;
 using Strikepoint.Kit;
+using Strikepoint.Sdk.Ads;
 using Strikepoint.Sdk.Analytics;
 
 namespace Strikepoint.Game.Tests.Mission;
@@ -14,13 +15,20 @@ internal sealed class HubFixture : IDisposable
     // A quarter of the typing step: every wait in these tests lands exactly on a frame.
     public const float FrameTime = 0.03125f;
 
-    public HubFixture(bool withPlayer = true, Func<Scene, IEnumerable<float>>? menu = null)
+    public HubFixture(bool withPlayer = true, Func<Scene, IEnumerable<float>>? menu = null, bool withAds = false)
     {
         WithPlayer = withPlayer;
+        WithAds = withAds;
         Store = new MemorySettingsStore();
         Host = new HeadlessHost(Store, FrameTime);
         Sink = new MemoryAnalyticsSink();
         Host.Engine.AddService<IAnalyticsSink>(Sink);
+        if (withAds)
+        {
+            Store.SetString("GDPR", "1");
+            Networks = AdNetworks.Install(Host.Engine, 1, seed: 7, configure: s => s.LoadLatencySeconds = 0.5);
+        }
+
         Host.Engine.Scenes.Register(new SceneDefinition(SceneNames.MenuIndex, SceneNames.Menu, menu ?? EmptyMenu));
         Host.Engine.Scenes.Register(new SceneDefinition(SceneNames.GameIndex, SceneNames.Game, BuildLevel));
         Host.Engine.Scenes.Register(new SceneDefinition(SceneNames.Story2Index, SceneNames.Story2, BuildLevel));
@@ -39,6 +47,11 @@ internal sealed class HubFixture : IDisposable
     public MemoryAnalyticsSink Sink { get; }
 
     public bool WithPlayer { get; }
+
+    public bool WithAds { get; }
+
+    /// <summary>The stand-in ad networks, always filling, when asked for.</summary>
+    public AdNetworks? Networks { get; }
 
     public GameStateManager Hub => GameStateManager.instane ?? throw new InvalidOperationException("No hub yet.");
 
@@ -103,7 +116,26 @@ internal sealed class HubFixture : IDisposable
 
     public void Advance(float seconds) => Host.Advance(seconds);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Lets the networks answer every pending ad load and delivers the events.</summary>
+    public void AnswerAdLoads()
+    {
+        Networks!.Scheduler.CompleteAll();
+        DrainAdEvents();
+        Host.Step();
+    }
+
+    public void DrainAdEvents() => Assert.True(Networks!.AdMob.Listener.WaitIdle(TimeSpan.FromSeconds(10)), "The AdMob listener did not deliver in time.");
+
+    public void Dispose()
+    {
+        if (WithAds)
+        {
+            AdsManager.instance = null;
+            AdNetworks.Uninstall();
+        }
+
+        Host.Dispose();
+    }
 
     private static IEnumerable<float> EmptyMenu(Scene scene)
     {
@@ -114,6 +146,10 @@ internal sealed class HubFixture : IDisposable
     private IEnumerable<float> BuildLevel(Scene scene)
     {
         HudBuilder.Build(scene);
+        if (WithAds && AdsManager.instance is null)
+        {
+            scene.CreateObject("AdsManager").AddComponent<AdsManager>();
+        }
         if (WithPlayer)
         {
             var canvas = new SceneObject("KitControlCanvas");

@@ -1,0 +1,6 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Content;
+
+/// <summary>A key pick-up as built.</summary>
+public sealed record BuiltKey(KeyDefinition Definition, SceneObject Object);

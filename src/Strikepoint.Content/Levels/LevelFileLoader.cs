@@ -1,0 +1,179 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Strikepoint.Content;
+
+/// <summary>
+/// Reads and checks level files. Parsing touches no scene, so it may run on a worker thread; every
+/// problem comes back as a <see cref="LevelFileException"/> naming the file, the line, the JSON path and
+/// what was expected.
+/// </summary>
+public static partial class LevelFileLoader
+{
+    public static JsonSerializerOptions Options { get; } = CreateOptions();
+
+    /// <summary>Parses and checks one level; with an id, also checks that its mission can be played.</summary>
+    public static LevelDefinition Parse(string fileName, string json, LevelId? id = null)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return Parse(fileName, Encoding.UTF8.GetBytes(json), id);
+    }
+
+    public static LevelDefinition Parse(string fileName, byte[] utf8, LevelId? id = null)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        LevelDefinition? def;
+        try
+        {
+            def = JsonSerializer.Deserialize<LevelDefinition>(utf8, Options);
+        }
+        catch (JsonException ex)
+        {
+            var line = ex.LineNumber is { } l ? (int)l + 1 : 0;
+            throw new LevelFileException(fileName, line, ex.Path ?? "$", Describe(ex), ex);
+        }
+
+        if (def is null)
+        {
+            throw new LevelFileException(fileName, 1, "$", "expected an object describing the level; found null");
+        }
+
+        def = def with { FileName = fileName };
+        var lines = JsonLineIndex.Build(utf8);
+        var problems = new List<LevelProblem>();
+        LevelValidator.Check(def, problems);
+        if (id is { } level && problems.Count == 0)
+        {
+            LevelMissionRules.Check(level, def, problems);
+        }
+
+        if (problems.Count > 0)
+        {
+            var p = problems[0];
+            var more = problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "";
+            throw new LevelFileException(fileName, lines.LineOf(p.Path), p.Path, p.Message + more);
+        }
+
+        return def;
+    }
+
+    /// <summary>Reads a level file from disk.</summary>
+    public static LevelDefinition LoadFile(string path, LevelId? id = null)
+    {
+        var name = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(name, 0, "$", $"the file could not be read ({ex.Message})", ex);
+        }
+
+        return Parse(name, bytes, id);
+    }
+
+    /// <summary>Like <see cref="Parse(string, string, LevelId?)"/>, with the problem as text instead of an exception.</summary>
+    public static bool TryLoad(string fileName, string json, [NotNullWhen(true)] out LevelDefinition? definition, [NotNullWhen(false)] out string? error, LevelId? id = null)
+    {
+        try
+        {
+            definition = Parse(fileName, json, id);
+            error = null;
+            return true;
+        }
+        catch (LevelFileException ex)
+        {
+            definition = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
+            RespectRequiredConstructorParameters = true,
+            WriteIndented = true,
+        };
+        o.Converters.Add(new VectorJsonConverter());
+        o.Converters.Add(new ColorJsonConverter());
+        o.Converters.Add(new SurfaceTextureJsonConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    /// <summary>The serializer's message without its position suffix, in the words of a level file.</summary>
+    private static string Describe(JsonException ex)
+    {
+        var msg = ex.Message;
+        var cut = msg.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0)
+        {
+            msg = msg[..cut];
+        }
+
+        if (msg.StartsWith("expected", StringComparison.Ordinal))
+        {
+            return msg;
+        }
+
+        if (msg.Contains("doesn't allow setting null values", StringComparison.Ordinal) || msg.Contains("null value", StringComparison.OrdinalIgnoreCase))
+        {
+            return "expected a value; found null";
+        }
+
+        var missing = MissingRequired().Match(msg);
+        if (missing.Success)
+        {
+            return $"missing required field(s) {missing.Groups[1].Value.TrimEnd('.')}";
+        }
+
+        var unmapped = Unmapped().Match(msg);
+        if (unmapped.Success)
+        {
+            return $"unknown field \"{unmapped.Groups[1].Value}\" (check its spelling)";
+        }
+
+        var convert = CannotConvert().Match(msg);
+        if (convert.Success)
+        {
+            return "expected " + TypeWords(convert.Groups[1].Value);
+        }
+
+        if (msg.Contains("is an invalid", StringComparison.Ordinal) || msg.Contains("expected", StringComparison.OrdinalIgnoreCase))
+        {
+            return "not valid JSON here: " + msg.TrimEnd('.');
+        }
+
+        return msg.TrimEnd('.');
+    }
+
+    private static string TypeWords(string type) => type switch
+    {
+        "System.Single" or "System.Double" or "System.Nullable`1[System.Single]" => "a number",
+        "System.Int32" => "a whole number",
+        "System.String" => "a text in quotes",
+        "System.Boolean" => "true or false",
+        _ when type.Contains("IReadOnlyList", StringComparison.Ordinal) || type.Contains("List`1", StringComparison.Ordinal) => "an array",
+        _ => "an object (" + type[(type.LastIndexOf('.') + 1)..].Replace("Definition", "", StringComparison.Ordinal) + ")",
+    };
+
+    [GeneratedRegex("missing required properties including: (.*)\\.?$")]
+    private static partial Regex MissingRequired();
+
+    [GeneratedRegex("The JSON property '([^']*)' could not be mapped")]
+    private static partial Regex Unmapped();
+
+    [GeneratedRegex("could not be converted to ([^ .]+(?:\\.[^ .]+)*)")]
+    private static partial Regex CannotConvert();
+}

@@ -1,0 +1,18 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Content;
+
+/// <summary>
+/// What the game-play scene builder takes from outside: the soldier bodies to stand in the levels and a
+/// step that adds the hub, the level bootstrap and the spawners once the level roots exist.
+/// </summary>
+public sealed record GameplaySceneOptions
+{
+    public static GameplaySceneOptions Default { get; } = new();
+
+    /// <summary>The soldier template for a kind; null uses the stand-in <see cref="SoldierTemplates"/>.</summary>
+    public Func<SoldierKind, ObjectTemplate>? EnemyTemplate { get; init; }
+
+    /// <summary>Runs after the level roots are built, with everything they hold.</summary>
+    public Action<GameplaySceneParts>? Wire { get; init; }
+}

@@ -1,0 +1,67 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Game;
+
+/// <summary>Activates the chosen level's root (or the survival arena) when a game-play scene opens, and logs the level start.</summary>
+public sealed class LevelLoader : Component
+{
+    /// <summary>Level roots: entry i is story level i; the last entry is the survival arena.</summary>
+    public SceneObject[] levels = Array.Empty<SceneObject>();
+
+    public bool isTesting;
+
+    /// <summary>1-based level shown while <see cref="isTesting"/> is on.</summary>
+    public int index = 1;
+
+    public override void Awake() => KitGameHooks.Install(Engine);
+
+    public override void Start()
+    {
+        if (Store.GetInt("Survival") == 1)
+        {
+            if (levels.Length > 0)
+            {
+                levels[^1].SetActive(true);
+            }
+
+            this.LogEvent("level_start_survival");
+            return;
+        }
+
+        if (isTesting)
+        {
+            Activate(index - 1, "test switch");
+            return;
+        }
+
+        if (Store.GetInt("Story1") == 1)
+        {
+            var level = Store.GetInt("Level_Story_1");
+            Activate(level, "Level_Story_1");
+            this.LogEvent("level_start_" + (level + 1));
+        }
+
+        if (Store.GetInt("Story2") == 1)
+        {
+            var level = Store.GetInt("Level_Story_2");
+            Activate(level, "Level_Story_2");
+            this.LogEvent("Story_2_Level_start_" + (level + 1));
+        }
+    }
+
+    private void Activate(int level, string source)
+    {
+        if (level >= 0 && level < levels.Length)
+        {
+            levels[level].SetActive(true);
+            return;
+        }
+
+        // A damaged or hand-edited store must not leave the player in an empty world.
+        Log.Write($"Stored level {level} ({source}) has no level in this scene; showing the first level instead.");
+        if (levels.Length > 0)
+        {
+            levels[0].SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Strikepoint.Content;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Content.Tests;
+
+public class GameplaySceneTests
+{
+    private static GameplaySceneParts Load(HeadlessHost host, GameplaySceneKind kind, Func<LevelId, LevelLoadResult>? source = null)
+    {
+        GameplaySceneParts? parts = null;
+        var options = new GameplaySceneOptions { Wire = p => parts = p };
+        var index = kind == GameplaySceneKind.Story2 ? Game.SceneNames.Story2Index : Game.SceneNames.GameIndex;
+        host.LoadScene(new SceneDefinition(index, kind.ToString(), s => GameplayScene.Build(s, kind, options, source)));
+        return parts!;
+    }
+
+    [Theory]
+    [InlineData(GameplaySceneKind.Story1AndSurvival, 12, "Level_Survival")]
+    [InlineData(GameplaySceneKind.Story2, 6, "Level_Story2_05")]
+    public void A_gameplay_scene_holds_one_inactive_root_per_level_in_loader_order(GameplaySceneKind kind, int count, string last)
+    {
+        using var host = new HeadlessHost();
+        var parts = Load(host, kind);
+        Assert.Equal(count, parts.LevelRoots.Count);
+        Assert.Equal(last, parts.LevelRoots[^1].Name);
+        Assert.All(parts.LevelRoots, r => Assert.False(r.ActiveSelf));
+        Assert.All(parts.LevelRoots, r => Assert.Contains(r, host.Scene.Roots));
+        Assert.Equal(kind == GameplaySceneKind.Story1AndSurvival, parts.Survival is not null);
+        Assert.Null(host.Engine.FindWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void Showing_a_level_applies_its_sky_and_brings_its_soldiers_into_play()
+    {
+        using var host = new HeadlessHost();
+        var parts = Load(host, GameplaySceneKind.Story1AndSurvival);
+        var level = parts.StoryLevel(3)!;
+        level.Root.SetActive(true);
+        host.Step();
+        Assert.Equal(level.Definition.Theme.Sky, host.Scene.Environment.SkyColor);
+        Assert.Equal(level.Definition.Theme.AmbientSound, host.Scene.Environment.AmbientSound);
+        Assert.Equal(level.Soldiers.Count, host.Engine.CountWithTag("Enemy"));
+        Assert.Same(level.Target, host.Engine.FindWithTag("Target"));
+        Assert.Same(level.MissionObjects.Single(m => m.Definition.Kind == MissionObjectKind.Computer).Object, host.Engine.FindWithTag("Computer"));
+    }
+
+    [Fact]
+    public void A_damaged_level_file_is_replaced_by_the_first_level_and_the_reason_is_logged()
+    {
+        using var host = new HeadlessHost();
+        var parts = Load(host, GameplaySceneKind.Story2, id => id.Index == 2
+            ? LevelLibrary.LoadUncached(id, "{ \"name\": ")
+            : LevelLibrary.Load(id));
+        Assert.Equal(6, parts.LevelRoots.Count);
+        Assert.Equal("Level_Story2_02", parts.Levels[2].Root.Name);
+        Assert.Same(parts.Levels[0].Definition, parts.Levels[2].Definition);
+        Assert.NotNull(parts.Levels[2].LoadError);
+        Assert.Contains(host.Log.Lines, l => l.Contains("story2:2", StringComparison.Ordinal) && l.Contains("story2_02.json", StringComparison.Ordinal));
+    }
+}
