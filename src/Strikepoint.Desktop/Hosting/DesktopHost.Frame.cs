@@ -44,8 +44,8 @@ public sealed partial class DesktopHost
 
     private void Draw(int width, int height)
     {
+        // No clear here: the world pass paints every pixel (sky and fog colour first).
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var scale = _renderer!.Quality.RenderScale;
         if (scale < 0.99f)
         {
