@@ -11,8 +11,9 @@ internal sealed class AabbTree : IBroadphase
 {
     private const int Null = -1;
     private const float Margin = 0.1f;
+    private const float Lookahead = 2f;
 
-    private Node[] _nodes = new Node[128];
+    private AabbTreeNode[] _nodes = new AabbTreeNode[128];
     private int[] _leafOfSlot = new int[64];
     private int[] _stack = new int[64];
     private int _root = Null;
@@ -42,7 +43,7 @@ internal sealed class AabbTree : IBroadphase
         }
 
         var leaf = Allocate();
-        _nodes[leaf].Box = bounds.Expanded(Margin);
+        _nodes[leaf].Box = bounds;
         _nodes[leaf].Slot = slot;
         _nodes[leaf].Height = 0;
         _leafOfSlot[slot] = leaf;
@@ -72,13 +73,13 @@ internal sealed class AabbTree : IBroadphase
         }
 
         ref var box = ref _nodes[leaf].Box;
-        if (Contains(box, bounds))
+        if (BoundsMath.Contains(box, bounds))
         {
             return;
         }
 
         // Predict further motion the same way: grow towards where the shape went.
-        var delta = (bounds.Center - box.Center) * 2f;
+        var delta = (bounds.Center - box.Center) * Lookahead;
         var grown = bounds.Expanded(Margin);
         var min = grown.Min + Vector3.Min(delta, Vector3.Zero);
         var max = grown.Max + Vector3.Max(delta, Vector3.Zero);
@@ -120,31 +121,10 @@ internal sealed class AabbTree : IBroadphase
     /// <summary>Appends the slots whose grown boxes the ray crosses within <paramref name="maxDistance"/>.</summary>
     public void QueryRay(in Ray ray, float maxDistance, ref int[] results, ref int count)
     {
-        if (_root == Null)
-        {
-            return;
-        }
-
-        var top = 0;
-        _stack[top++] = _root;
-        while (top > 0)
-        {
-            var id = _stack[--top];
-            ref var n = ref _nodes[id];
-            if (!n.Box.IntersectRay(ray, maxDistance, out _))
-            {
-                continue;
-            }
-
-            if (n.Child1 == Null)
-            {
-                Append(ref results, ref count, n.Slot);
-                continue;
-            }
-
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
-        }
+        var collector = new SlotCollector { Results = results, Count = count };
+        Raycast(ray, maxDistance, ref collector);
+        results = collector.Results;
+        count = collector.Count;
     }
 
     /// <summary>
@@ -160,14 +140,14 @@ internal sealed class AabbTree : IBroadphase
         }
 
         var origin = ray.Origin;
-        var inv = new Vector3(Inverse(ray.Direction.X), Inverse(ray.Direction.Y), Inverse(ray.Direction.Z));
+        var inv = new Vector3(BoundsMath.Inverse(ray.Direction.X), BoundsMath.Inverse(ray.Direction.Y), BoundsMath.Inverse(ray.Direction.Z));
         var top = 0;
         _stack[top++] = _root;
         while (top > 0)
         {
             var id = _stack[--top];
             ref var n = ref _nodes[id];
-            if (!SlabEntry(n.Box, origin, inv, maxDistance, out _))
+            if (!BoundsMath.SlabEntry(n.Box, origin, inv, maxDistance, out _))
             {
                 continue;
             }
@@ -178,8 +158,8 @@ internal sealed class AabbTree : IBroadphase
                 continue;
             }
 
-            var hit1 = SlabEntry(_nodes[n.Child1].Box, origin, inv, maxDistance, out var t1);
-            var hit2 = SlabEntry(_nodes[n.Child2].Box, origin, inv, maxDistance, out var t2);
+            var hit1 = BoundsMath.SlabEntry(_nodes[n.Child1].Box, origin, inv, maxDistance, out var t1);
+            var hit2 = BoundsMath.SlabEntry(_nodes[n.Child2].Box, origin, inv, maxDistance, out var t2);
             if (hit1 && hit2)
             {
                 // Push the farther child first so the nearer one is walked first.
@@ -197,19 +177,6 @@ internal sealed class AabbTree : IBroadphase
         }
     }
 
-    private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0 ? -1e30f : 1e30f) : 1f / d;
-
-    private static bool SlabEntry(in Bounds box, Vector3 origin, Vector3 inv, float maxDistance, out float entry)
-    {
-        var t1 = (box.Min - origin) * inv;
-        var t2 = (box.Max - origin) * inv;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        var exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
-        return entry <= exit;
-    }
-
     private static void Append(ref int[] results, ref int count, int slot)
     {
         if (count == results.Length)
@@ -218,16 +185,6 @@ internal sealed class AabbTree : IBroadphase
         }
 
         results[count++] = slot;
-    }
-
-    private static bool Contains(in Bounds outer, in Bounds inner)
-        => outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
-        && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
-
-    private static float Area(in Bounds b)
-    {
-        var d = b.Max - b.Min;
-        return 2f * ((d.X * d.Y) + (d.Y * d.Z) + (d.Z * d.X));
     }
 
     private void Push(ref int top, int id)
@@ -288,8 +245,8 @@ internal sealed class AabbTree : IBroadphase
         {
             var c1 = _nodes[index].Child1;
             var c2 = _nodes[index].Child2;
-            var area = Area(_nodes[index].Box);
-            var combinedArea = Area(_nodes[index].Box.Union(leafBox));
+            var area = BoundsMath.Area(_nodes[index].Box);
+            var combinedArea = BoundsMath.Area(_nodes[index].Box.Union(leafBox));
             var cost = 2f * combinedArea;
             var inheritance = 2f * (combinedArea - area);
             var cost1 = ChildCost(c1, leafBox) + inheritance;
@@ -330,8 +287,8 @@ internal sealed class AabbTree : IBroadphase
 
     private float ChildCost(int child, in Bounds leafBox)
     {
-        var union = Area(leafBox.Union(_nodes[child].Box));
-        return _nodes[child].Child1 == Null ? union : union - Area(_nodes[child].Box);
+        var union = BoundsMath.Area(leafBox.Union(_nodes[child].Box));
+        return _nodes[child].Child1 == Null ? union : union - BoundsMath.Area(_nodes[child].Box);
     }
 
     private void RemoveLeaf(int leaf)
@@ -437,16 +394,5 @@ internal sealed class AabbTree : IBroadphase
         _nodes[tall].Box = _nodes[a].Box.Union(_nodes[keep].Box);
         _nodes[tall].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
         return tall;
-    }
-
-    private struct Node
-    {
-        public Bounds Box;
-        public int Parent;
-        public int Next;
-        public int Child1;
-        public int Child2;
-        public int Height;
-        public int Slot;
     }
 }

@@ -10,8 +10,11 @@ public sealed partial class PhysicsWorld
     private int[] _queryCandidates = new int[256];
 
     /// <summary>
-    /// Measurement switch. The tree is the default: on 500 static and 50 moving colliders it beat the grid
-    /// (see the engine benchmark). Brute force keeps the tree up to date but tests every collider.
+    /// Measurement switch (engine benchmark, --broadphase). On 500 static and 50 moving colliders the grid's frame
+    /// is about 0.02 ms cheaper, but it allocates whenever a body reaches cells nobody used before (for a body
+    /// falling off the map, every frame), and its cell size has to suit the level; the tree allocates nothing
+    /// and copes with huge floors and far-flung objects alike, so it is the default. Testing every collider is
+    /// ten times slower. Brute force keeps the tree up to date, so switching back is instant.
     /// </summary>
     internal BroadphaseKind Broadphase
     {
