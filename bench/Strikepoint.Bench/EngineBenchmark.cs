@@ -7,7 +7,7 @@ namespace Strikepoint.Bench;
 /// <summary>
 /// The engine's frame cost: 500 static colliders (some trigger zones) and 50 moving bodies (script-moved
 /// rigid bodies and walking characters that ray cast every frame), stepped on the headless host.
-/// Options: --frames N (default 10000), --brute (test every collider instead of using the tree).
+/// Options: --frames N (default 10000), --broadphase tree|grid|brute (default tree).
 /// </summary>
 public sealed class EngineBenchmark : IBenchmark
 {
@@ -18,7 +18,7 @@ public sealed class EngineBenchmark : IBenchmark
     public void Run(string[] args)
     {
         var frames = 10_000;
-        var brute = false;
+        var broadphase = BroadphaseKind.Tree;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0)
@@ -26,23 +26,24 @@ public sealed class EngineBenchmark : IBenchmark
                 frames = n;
                 i++;
             }
-            else if (args[i] == "--brute")
+            else if (args[i] == "--broadphase" && i + 1 < args.Length && TryParseBroadphase(args[i + 1], out broadphase))
             {
-                brute = true;
+                i++;
             }
             else
             {
-                Console.Error.WriteLine($"engine: unknown option '{args[i]}' (expected --frames N or --brute).");
+                Console.Error.WriteLine($"engine: unknown option '{args[i]}' (expected --frames N or --broadphase tree|grid|brute).");
                 return;
             }
         }
 
         using var host = new HeadlessHost();
         var scene = host.LoadScene("bench", Build);
-        scene.Physics.UseBruteForce = brute;
+        scene.Physics.Broadphase = broadphase;
 
-        // Warm up: JIT, first Starts, buffers growing to their working size.
-        host.Step(600);
+        // Warm up: first Starts, buffers growing to their working size, and the JIT's tiering settling
+        // (with tiered compilation on, its late re-compilations show up as a few hundred bytes in the window).
+        host.Step(3000);
         var timings = new FrameTimings(frames);
         var stopwatch = new Stopwatch();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -63,10 +64,22 @@ public sealed class EngineBenchmark : IBenchmark
             rayHits += w.RayHits;
         }
 
-        Console.WriteLine($"engine benchmark ({(brute ? "brute force" : "AABB tree")}): {scene.Physics.ColliderCount} colliders, {frames} frames, {scene.Physics.StepCount} physics steps");
+        Console.WriteLine($"engine benchmark ({broadphase}): {scene.Physics.ColliderCount} colliders, {frames} frames, {scene.Physics.StepCount} physics steps");
         Console.WriteLine($"  frame cost   median {timings.PercentileMilliseconds(50):F4} ms   p99 {timings.PercentileMilliseconds(99):F4} ms   mean {timings.MeanMilliseconds():F4} ms");
         Console.WriteLine($"  allocations  {(double)allocated / frames:F1} bytes/frame ({allocated} bytes total, {gcs} gen-0 collections)");
         Console.WriteLine($"  activity     {scene.Physics.PairCount} touching pairs at the end, {rayHits} ray hits");
+    }
+
+    private static bool TryParseBroadphase(string text, out BroadphaseKind kind)
+    {
+        kind = text switch
+        {
+            "tree" => BroadphaseKind.Tree,
+            "grid" => BroadphaseKind.Grid,
+            "brute" => BroadphaseKind.BruteForce,
+            _ => (BroadphaseKind)(-1),
+        };
+        return (int)kind >= 0;
     }
 
     private static void Build(Scene s)
@@ -76,7 +89,17 @@ public sealed class EngineBenchmark : IBenchmark
         floor.IsStatic = true;
         floor.AddComponent(new BoxCollider { Size = new Vector3(120, 1, 120) });
 
-        for (var i = 0; i < 499; i++)
+        // Walls around the yard keep the walkers on the floor.
+        for (var side = 0; side < 4; side++)
+        {
+            var along = side < 2;
+            var sign = side % 2 == 0 ? -1f : 1f;
+            var wall = floor.AddChild($"wall{side}", along ? new Vector3(sign * 58, 2, 0) : new Vector3(0, 2, sign * 58));
+            wall.IsStatic = true;
+            wall.AddComponent(new BoxCollider { Size = along ? new Vector3(1, 4, 120) : new Vector3(120, 4, 1) });
+        }
+
+        for (var i = 0; i < 495; i++)
         {
             var pos = new Vector3((i % 25 * 4.4f) - 53f, 0, (i / 25 * 5.5f) - 53f);
             var o = s.CreateObject($"static{i}", pos);

@@ -50,6 +50,11 @@ public static class GameSetup
             }
         }
 
+        foreach (var level in GameplayLevelSandbox.EveryLevel())
+        {
+            result[level.Name] = level;
+        }
+
         return result;
     }
 }

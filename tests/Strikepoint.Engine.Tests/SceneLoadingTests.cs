@@ -181,4 +181,29 @@ public sealed class SceneLoadingTests
         Assert.Null(host.FindActive("a"));
         Assert.Throws<ArgumentException>(() => host.Engine.Scenes.Register(new SceneDefinition(90, "third", _ => Array.Empty<float>())));
     }
+
+    [Fact]
+    public void An_object_parented_under_a_persistent_one_moves_with_it_and_keeps_running()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register(Slow(1));
+        Probe? child = null;
+        host.LoadScene(Menu(s =>
+        {
+            s.CreateObject("keeper").AddComponent<Keeper>();
+            child = s.CreateObject("banner").AddComponent(new Probe { Label = "banner", Journal = _journal });
+        }));
+        host.Step();
+        var keeper = host.Engine.FindObjectOfType<Keeper>()!;
+        child!.Invoke(nameof(Probe.Ping), 0.5f);
+        child.Transform.SetParent(keeper.Transform);
+        Assert.Same(host.Engine.Scenes.Persistent, child.SceneObject.Scene);
+
+        host.Engine.Scenes.LoadScene("Game");
+        _journal.Clear();
+        host.Step(40);
+        Assert.Equal(40, _journal.Count(j => j == "banner.Update"));
+        Assert.Single(_journal, "banner.Ping");
+        Assert.DoesNotContain("banner.OnDestroy", _journal);
+    }
 }

@@ -177,6 +177,21 @@ public sealed class TimingTests
         Assert.Equal(Math.Max(0, realSeconds), clock.RealtimeSinceStartup, 5);
     }
 
+    [Theory]
+    [InlineData(0f, 0.001f)]
+    [InlineData(-1f, 0.001f)]
+    [InlineData(float.NaN, 0.001f)]
+    [InlineData(0.01f, 0.01f)]
+    public void The_physics_step_length_stays_usable(float set, float expected)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("t", _ => { });
+        host.Engine.Clock.FixedDeltaTime = set;
+        Assert.Equal(expected, host.Engine.Clock.FixedDeltaTime);
+        host.Step(3);
+        Assert.Equal(3, host.Engine.Clock.FrameCount);
+    }
+
     private sealed class Canceller : Component
     {
         public Probe? Target { get; set; }

@@ -34,27 +34,8 @@ internal sealed class KitFixture : IDisposable
     public FirstPersonController SpawnPlayer(Vector3 position = default)
     {
         var p = Scene.Instantiate(KitTemplates.Player(), position, Quaternion.Identity).GetComponent<FirstPersonController>()!;
-        if (!PhysicsReady())
-        {
-            // TEMPORARY until the collision world lands: walk without the mover.
-            p.GetComponent<CharacterController>()!.Enabled = false;
-        }
-
         Host.Step(2);
         return p;
-    }
-
-    public bool PhysicsReady()
-    {
-        try
-        {
-            Scene.Physics.Raycast(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY, out _, 1f);
-            return true;
-        }
-        catch (NotImplementedException)
-        {
-            return false;
-        }
     }
 
     public void Dispose() => Host.Dispose();

@@ -20,6 +20,7 @@ public static class HudBuilder
         // (which applies the stored audio settings to the toggles) finds every widget in place.
         var hubObject = new SceneObject("GameStateManager");
         var hub = hubObject.AddComponent<GameStateManager>();
+        hubObject.AddComponent<PauseKey>();
         BuildAudio(hub, hubObject);
 
         var roots = new List<SceneObject>();

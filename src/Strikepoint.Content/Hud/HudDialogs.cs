@@ -14,7 +14,7 @@ public static class HudDialogs
         hub.objectiveWindow = window;
         var panel = Panel(window, "ObjectivePanel", Center, new Vector2(0f, 30f), new Vector2(780f, 380f), HudPalette.Panel);
         var header = Panel(panel, "ObjectiveHeader", TopCenter, new Vector2(0f, -10f), new Vector2(760f, 62f), HudPalette.PanelLight, edge: false);
-        Icon(header, "ObjectiveIcon", "target", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f), HudPalette.Accent);
+        Stripe(header, "ObjectiveStripe");
         hub.hintTopText = Label(header, "HintTitle", "MISSION", 34, Center, new Vector2(20f, 0f), new Vector2(660f, 56f), TextAnchor.MiddleLeft, HudPalette.Accent, bold: true);
 
         var body = Label(panel, "HintText", string.Empty, 26, TopCenter, new Vector2(0f, -88f), new Vector2(720f, 190f), TextAnchor.UpperLeft);
@@ -39,7 +39,7 @@ public static class HudDialogs
 
         hub.musicToggle = Toggle(panel, "MusicToggle", "MUSIC", "music_on", TopCenter, new Vector2(-200f, -96f), hub.Music);
         hub.soundToggle = Toggle(panel, "SoundToggle", "SOUND", "sound_on", TopCenter, new Vector2(0f, -96f), hub.Sound);
-        hub.amplifyToggle = Toggle(panel, "AmplifyToggle", "BOOST", "amplify", TopCenter, new Vector2(200f, -96f), hub.Amplify);
+        hub.amplifyToggle = Toggle(panel, "AmplifyToggle", "BOOST", "sound_on", TopCenter, new Vector2(200f, -96f), hub.Amplify);
 
         Button(panel, "ResumeButton", "RESUME", BottomCenter, new Vector2(0f, 104f), new Vector2(300f, 70f), HudPalette.Positive, hub.UnPauseGame, "play", fontSize: 30);
         Button(panel, "PauseHomeButton", "HOME", BottomCenter, new Vector2(-170f, 22f), new Vector2(220f, 62f), HudPalette.Neutral, hub.Home, "home");

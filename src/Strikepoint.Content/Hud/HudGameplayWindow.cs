@@ -21,34 +21,34 @@ public static class HudGameplayWindow
         var window = Window("GameplayWindow", HudPalette.GameplayOrder, needsPointer: false);
         hub.gameplayWindow = window;
 
-        hub.gamePlaytimerText = ValuePanel(window, "TimePanel", "TIME", "clock", 0);
-        hub.gamePlaytargetsText = ValuePanel(window, "TargetsPanel", "TARGETS", "target", 1);
-        hub.gamePlaybullletsText = ValuePanel(window, "BulletsPanel", "BULLETS", "bullet", 2);
+        hub.gamePlaytimerText = ValuePanel(window, "TimePanel", "TIME", 0);
+        hub.gamePlaytargetsText = ValuePanel(window, "TargetsPanel", "TARGETS", 1);
+        hub.gamePlaybullletsText = ValuePanel(window, "BulletsPanel", "BULLETS", 2);
 
         IconButton(window, "PauseButton", "pause", TopRight, new Vector2(-24f, -24f), 72f, hub.PauseGame);
 
-        hub.doorOpen = ActionButton(window, "DoorButton", "OPEN DOOR", "door", hub.DoorControl);
-        hub.genratorOffBtn = ActionButton(window, "GeneratorButton", "SWITCH OFF", "power", hub.CountGenrator);
-        hub.EscapeTruckBtn = ActionButton(window, "EscapeTruckButton", "ESCAPE", "truck", hub.EscapeTheTruckBtn);
-        hub.computerkBtn = ActionButton(window, "ComputerButton", "HACK", "computer", hub.CountComputer);
-        hub.mapBtn = ActionButton(window, "MapButton", "TAKE MAP", "map", hub.CountMap);
+        hub.doorOpen = ActionButton(window, "DoorButton", "OPEN DOOR", hub.DoorControl);
+        hub.genratorOffBtn = ActionButton(window, "GeneratorButton", "SWITCH OFF", hub.CountGenrator);
+        hub.EscapeTruckBtn = ActionButton(window, "EscapeTruckButton", "ESCAPE", hub.EscapeTheTruckBtn);
+        hub.computerkBtn = ActionButton(window, "ComputerButton", "HACK", hub.CountComputer);
+        hub.mapBtn = ActionButton(window, "MapButton", "TAKE MAP", hub.CountMap);
 
         BuildGunPack(hub, window);
         BuildSurvivalPanel(hub, window);
         roots.Add(window);
     }
 
-    private static Text ValuePanel(SceneObject window, string name, string caption, string icon, int row)
+    private static Text ValuePanel(SceneObject window, string name, string caption, int row)
     {
         var panel = Panel(window, name, TopLeft, new Vector2(24f, -24f - (row * 68f)), ValuePanelSize, HudPalette.HudPanel, edge: false);
-        Icon(panel, name + "Icon", icon, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(38f, 38f), HudPalette.Accent);
-        Label(panel, name + "Caption", caption, 18, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(90f, 40f), TextAnchor.MiddleLeft, HudPalette.TextDim, bold: true);
+        Stripe(panel, name + "Stripe");
+        Label(panel, name + "Caption", caption, 18, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(100f, 40f), TextAnchor.MiddleLeft, HudPalette.TextDim, bold: true);
         return Label(panel, name + "Value", "0", 30, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(90f, 48f), TextAnchor.MiddleRight, HudPalette.TextMain, bold: true);
     }
 
     // All five share one spot: the interaction ray shows only the one for what the player looks at.
-    private static Button ActionButton(SceneObject window, string name, string caption, string icon, Action onClick)
-        => Button(window, name, caption, BottomRight, ActionPosition, ActionSize, HudPalette.Action, onClick, icon, fontSize: 28, active: false);
+    private static Button ActionButton(SceneObject window, string name, string caption, Action onClick)
+        => Button(window, name, caption, BottomRight, ActionPosition, ActionSize, HudPalette.Action, onClick, "arrow_right", fontSize: 28, active: false);
 
     private static void BuildGunPack(GameStateManager hub, SceneObject window)
     {

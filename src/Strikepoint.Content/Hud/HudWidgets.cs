@@ -75,6 +75,24 @@ public static class HudWidgets
         return image;
     }
 
+    /// <summary>The accent bar down the left edge of a panel.</summary>
+    public static Image Stripe(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        parent.AddChild(o);
+        var rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = new Vector2(0f, 0f);
+        rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 0.5f);
+        rt.AnchoredPosition = new Vector2(8f, 0f);
+        rt.SizeDelta = new Vector2(6f, -16f);
+        var image = o.AddComponent<Image>();
+        image.Color = HudPalette.Accent;
+        image.Kind = ImageKind.Rounded;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A rounded button with a caption and, when given, an icon on its left.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action? onClick, string? icon = null, int fontSize = 26, bool active = true)
     {

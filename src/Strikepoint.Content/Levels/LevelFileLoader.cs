@@ -122,10 +122,20 @@ public static partial class LevelFileLoader
             msg = msg[..cut];
         }
 
+        if (msg.StartsWith("expected", StringComparison.Ordinal))
+        {
+            return msg;
+        }
+
+        if (msg.Contains("doesn't allow setting null values", StringComparison.Ordinal) || msg.Contains("null value", StringComparison.OrdinalIgnoreCase))
+        {
+            return "expected a value; found null";
+        }
+
         var missing = MissingRequired().Match(msg);
         if (missing.Success)
         {
-            return $"missing required field(s) {missing.Groups[1].Value}";
+            return $"missing required field(s) {missing.Groups[1].Value.TrimEnd('.')}";
         }
 
         var unmapped = Unmapped().Match(msg);

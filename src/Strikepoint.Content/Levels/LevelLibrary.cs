@@ -52,6 +52,20 @@ public static class LevelLibrary
         });
     }
 
+    /// <summary>
+    /// Starts parsing every shipped level in the background, once per run, so that the first game-play
+    /// scene finds them ready (the serializer's first use is the slow part).
+    /// </summary>
+    public static Task Prefetch()
+    {
+        lock (Cache)
+        {
+            return _prefetch ??= LoadAsync(LevelId.All);
+        }
+    }
+
     /// <summary>Forgets the parsed levels (tests that edit the cache's inputs).</summary>
     public static void ClearCache() => Cache.Clear();
+
+    private static Task? _prefetch;
 }

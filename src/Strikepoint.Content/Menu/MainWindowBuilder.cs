@@ -16,7 +16,7 @@ public static class MainWindowBuilder
         UiFactory.Box(window, "LeftBand", UiFactory.Left, Vector2.Zero, new Vector2(500, 2000)).AddComponent(new Image { Color = new Color(0.03f, 0.04f, 0.05f, 0.72f) });
         UiFactory.Box(window, "LeftBandEdge", UiFactory.Left, new Vector2(500, 0), new Vector2(3, 2000)).AddComponent(new Image { Color = MenuTheme.PanelEdge, RaycastTarget = false });
 
-        UiFactory.Label(window, "Title", "STRIKEPOINT", UiFactory.TopLeft, new Vector2(56, -48), new Vector2(440, 84), 70, TextAnchor.MiddleLeft, MenuTheme.Accent, bold: true);
+        UiFactory.Label(window, "Title", "STRIKEPOINT", UiFactory.TopLeft, new Vector2(56, -48), new Vector2(440, 84), 60, TextAnchor.MiddleLeft, MenuTheme.Accent, bold: true).WordWrap = false;
         UiFactory.Label(window, "Subtitle", "FRONTLINE OPERATIONS", UiFactory.TopLeft, new Vector2(60, -128), new Vector2(440, 32), 22, TextAnchor.MiddleLeft, MenuTheme.TextMuted, bold: true);
 
         var x = 60f;

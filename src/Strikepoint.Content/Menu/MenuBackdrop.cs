@@ -66,10 +66,10 @@ public static class MenuBackdrop
             Prop(root, "Hill", PrimitiveShape.Sphere, new Vector3(x, -4f, 70f + ((i % 3) * 8f)), new Vector3(26f, 14f + ((i % 4) * 3f), 18f), Rock);
         }
 
-        var cam = scene.CreateObject("Main Camera", new Vector3(0.5f, 2.1f, -6.5f));
+        var cam = scene.CreateObject("Main Camera", new Vector3(-0.5f, 2.6f, -9f));
         cam.Tag = "MainCamera";
         cam.AddComponent(new Camera { FieldOfView = 55f, FarClip = 300f });
-        var target = new Vector3(3.2f, 1.1f, 4f);
+        var target = new Vector3(3.6f, 2.2f, 5f);
         cam.Transform.LookAt(target);
         cam.AddComponent(new BackdropCameraDrift { LookAt = target });
     }

@@ -7,10 +7,10 @@ public static class MenuTheme
 {
     public static readonly Color Accent = new(0.96f, 0.62f, 0.12f);
     public static readonly Color AccentDark = new(0.62f, 0.36f, 0.05f);
-    public static readonly Color Panel = new(0.06f, 0.08f, 0.1f, 0.93f);
+    public static readonly Color Panel = new(0.06f, 0.08f, 0.1f, 0.985f);
     public static readonly Color PanelLight = new(0.13f, 0.16f, 0.19f, 0.96f);
     public static readonly Color PanelEdge = new(0.96f, 0.62f, 0.12f, 0.55f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
     public static readonly Color ButtonDark = new(0.18f, 0.21f, 0.24f, 0.97f);
     public static readonly Color ButtonEdge = new(0.42f, 0.47f, 0.52f, 0.9f);
     public static readonly Color Text = new(0.95f, 0.95f, 0.93f);

@@ -63,19 +63,19 @@ public static class OptionsPageBuilder
         const float left = 20f;
         const float right = 570f;
         UiFactory.Heading(page, "MOUSE AND GAMEPAD", UiFactory.TopLeft, new Vector2(left, -6), 1000);
-        options.mouseSensitivitySlider = UiFactory.Slider(page, "MouseSensitivitySlider", "Mouse sensitivity", UiFactory.TopLeft, new Vector2(left, -40), Row, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity, OptionKeys.DefaultMouseSensitivity, out var sens);
+        options.mouseSensitivitySlider = UiFactory.Slider(page, "MouseSensitivitySlider", "Mouse sensitivity", UiFactory.TopLeft, new Vector2(left, -36), Row, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity, OptionKeys.DefaultMouseSensitivity, out var sens);
         options.mouseSensitivityValue = sens;
         options.mouseSensitivitySlider.OnValueChanged.AddListener(options.SetMouseSensitivity);
-        options.invertYToggle = UiFactory.Toggle(page, "InvertYToggle", "Invert vertical look", UiFactory.TopLeft, new Vector2(right, -40), Row, false);
+        options.invertYToggle = UiFactory.Toggle(page, "InvertYToggle", "Invert vertical look", UiFactory.TopLeft, new Vector2(right, -36), Row, false);
         options.invertYToggle.OnValueChanged.AddListener(options.SetInvertY);
-        options.gamepadDeadZoneSlider = UiFactory.Slider(page, "GamepadDeadZoneSlider", "Stick dead zone", UiFactory.TopLeft, new Vector2(left, -98), Row, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, out var dead);
+        options.gamepadDeadZoneSlider = UiFactory.Slider(page, "GamepadDeadZoneSlider", "Stick dead zone", UiFactory.TopLeft, new Vector2(left, -88), Row, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, out var dead);
         options.gamepadDeadZoneValue = dead;
         options.gamepadDeadZoneSlider.OnValueChanged.AddListener(options.SetGamepadDeadZone);
-        options.gamepadLookSpeedSlider = UiFactory.Slider(page, "GamepadLookSpeedSlider", "Stick look speed", UiFactory.TopLeft, new Vector2(right, -98), Row, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, out var look);
+        options.gamepadLookSpeedSlider = UiFactory.Slider(page, "GamepadLookSpeedSlider", "Stick look speed", UiFactory.TopLeft, new Vector2(right, -88), Row, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, out var look);
         options.gamepadLookSpeedValue = look;
         options.gamepadLookSpeedSlider.OnValueChanged.AddListener(options.SetGamepadLookSpeed);
 
-        UiFactory.Heading(page, "KEY BINDINGS  ·  click an action, then press a key or mouse button", UiFactory.TopLeft, new Vector2(left, -160), 1000);
+        UiFactory.Heading(page, "KEY BINDINGS  ·  click an action, then press a key or mouse button", UiFactory.TopLeft, new Vector2(left, -146), 1000);
         var bindings = page.AddComponent(new KeyBindingPanel());
         options.keyBindings = bindings;
         var actions = OptionKeys.BindActions;
@@ -83,10 +83,10 @@ public static class OptionsPageBuilder
         {
             var col = i / 5;
             var row = i % 5;
-            var cell = UiFactory.Box(page, "Bind" + actions[i] + "Row", UiFactory.TopLeft, new Vector2(left + (col * 356), -196 - (row * 46)), new Vector2(340, 42));
+            var cell = UiFactory.Box(page, "Bind" + actions[i] + "Row", UiFactory.TopLeft, new Vector2(left + (col * 356), -180 - (row * 44)), new Vector2(340, 40));
             UiFactory.Label(cell, "Caption", KeyBindingPanel.ActionTitle(actions[i]), UiFactory.Left, new Vector2(8, 0), new Vector2(170, 42), 20, TextAnchor.MiddleLeft);
             var index = i;
-            var b = UiFactory.Button(cell, "Bind" + actions[i], string.Empty, UiFactory.Right, new Vector2(-4, 0), new Vector2(160, 38), () => bindings.BeginRebind(index));
+            var b = UiFactory.Button(cell, "Bind" + actions[i], string.Empty, UiFactory.Right, new Vector2(-4, 0), new Vector2(160, 36), () => bindings.BeginRebind(index));
             var label = UiFactory.Caption(b.SceneObject, string.Empty, 19, MenuTheme.Accent, bold: true, inset: 2);
             bindings.bindButtons.Add(b);
             bindings.bindLabels.Add(label);

@@ -87,7 +87,7 @@ public static class SettingsWindowBuilder
             uncurrent.Add(new Sprite(MenuTheme.ChoiceOffSprite));
             var b = UiFactory.Button(page, prefix + choice, choice.ToUpperInvariant(), UiFactory.TopLeft, new Vector2(x + (i * 164), top - 42), new Vector2(150, 54), () => choose(choice), fontSize: 22);
             b.Image!.Sprite = uncurrent[i];
-            b.SceneObject.AddComponent(new ChoicePictureStyle { Image = b.Image, Caption = b.SceneObject.GetComponentInChildren<Text>() });
+            b.SceneObject.AddComponent(new ChoicePictureStyle { Image = b.Image, Caption = b.SceneObject.GetComponentInChildren<Text>(includeInactive: true) });
             buttons.Add(b);
         }
 

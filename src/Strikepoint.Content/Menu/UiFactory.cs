@@ -75,7 +75,8 @@ public static class UiFactory
         var o = new SceneObject("Label");
         parent.AddChild(o);
         o.AddComponent<RectTransform>().Stretch(inset);
-        return o.AddComponent(new Text { text = text, FontSize = fontSize, Alignment = align, Color = color, Bold = bold });
+        // A shadow muddies dark letters on a lit button; it is only for light ones.
+        return o.AddComponent(new Text { text = text, FontSize = fontSize, Alignment = align, Color = color, Bold = bold, Shadow = color.R + color.G + color.B > 1.5f });
     }
 
     /// <summary>A rounded button with a caption; accent buttons are orange with dark text, the rest dark with an edge.</summary>
@@ -88,7 +89,7 @@ public static class UiFactory
             Kind = ImageKind.Rounded,
             Outline = accent || fill is not null ? Color.Clear : MenuTheme.ButtonEdge,
         });
-        var b = o.AddComponent(new Button { TargetGraphic = image });
+        var b = o.AddComponent(new Button { TargetGraphic = image, DisabledColor = new Color(0.62f, 0.62f, 0.62f, 0.92f) });
         b.OnClick.AddListener(onClick);
         if (caption.Length > 0)
         {

@@ -84,15 +84,32 @@ public static class PropFactory
     }
 
     /// <summary>A wedge rising along +Z with a sloped collider the character mover can walk up.</summary>
-    public static void Ramp(SceneObject root, Vector3 at, Vector3 size, Material material)
+    public static void Ramp(SceneObject root, Vector3 at, Vector3 size, Material material, bool wedge = true)
     {
         ArgumentNullException.ThrowIfNull(root);
-        PropKit.Draw(root, PrimitiveShape.Ramp, at + new Vector3(0, size.Y / 2, 0), size, material);
+        if (wedge)
+        {
+            PropKit.Draw(root, PrimitiveShape.Ramp, at + new Vector3(0, size.Y / 2, 0), size, material);
+        }
+
         var length = MathF.Sqrt((size.Y * size.Y) + (size.Z * size.Z));
         var slope = new SceneObject("Slope") { IsStatic = root.IsStatic };
         slope.Transform.LocalPosition = at + new Vector3(0, (size.Y / 2) - 0.1f, 0);
         slope.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(size.Y, size.Z));
         PropKit.Solid(slope, Vector3.Zero, new Vector3(size.X, 0.2f, length));
+        if (!wedge)
+        {
+            // A flight of stairs: a plank with treads and a hand rail, open underneath.
+            PropKit.Draw(slope, PrimitiveShape.Box, Vector3.Zero, new Vector3(size.X, 0.15f, length), material);
+            var treads = (int)(length / 0.45f);
+            for (var i = 0; i < treads; i++)
+            {
+                PropKit.Draw(slope, PrimitiveShape.Box, new Vector3(0, 0.1f, -(length / 2) + ((i + 0.5f) * length / treads)), new Vector3(size.X, 0.06f, 0.12f), PropMaterials.DarkWood);
+            }
+
+            PropKit.Draw(slope, PrimitiveShape.Box, new Vector3(size.X / 2, 0.9f, 0), new Vector3(0.06f, 0.06f, length), PropMaterials.DarkWood);
+        }
+
         root.AddChild(slope);
     }
 
@@ -167,7 +184,7 @@ public static class PropFactory
 
         // Stairs: a ramp up the front (−Z) side, as long as the tower is high and a half again.
         var run = h * 1.6f;
-        Ramp(root, new(0, 0, -(d / 2) - (run / 2)), new(1.2f, h - 0.1f, run), PropMaterials.DarkWood);
+        Ramp(root, new(0, 0, -(d / 2) - (run / 2)), new(1.2f, h - 0.1f, run), wood, wedge: false);
     }
 
     private static void Fence(SceneObject root, Vector3 s, Material metal)

@@ -12,6 +12,7 @@ public sealed class GameplayLevelSandbox : ISandboxScene
     public const string Prefix = "level:";
 
     private readonly LevelId _id;
+    private readonly bool _named;
 
     public GameplayLevelSandbox()
         : this(new LevelId(Campaign.Story1, 0))
@@ -19,11 +20,27 @@ public sealed class GameplayLevelSandbox : ISandboxScene
     }
 
     public GameplayLevelSandbox(LevelId id)
+        : this(id, named: false)
     {
-        _id = id;
     }
 
-    public string Name => "levels";
+    private GameplayLevelSandbox(LevelId id, bool named)
+    {
+        _id = id;
+        _named = named;
+    }
+
+    /// <summary>"levels" for the default (story 1 level 0), otherwise "level:story1:3" and so on.</summary>
+    public string Name => !_named && _id == new LevelId(Campaign.Story1, 0) ? "levels" : Prefix + _id;
+
+    /// <summary>One sandbox per shipped level, named "level:story1:0" … "level:survival".</summary>
+    public static IEnumerable<GameplayLevelSandbox> EveryLevel()
+    {
+        foreach (var id in LevelId.All)
+        {
+            yield return new GameplayLevelSandbox(id, named: true);
+        }
+    }
 
     public string Description => $"The geometry of level {_id} with a free camera at its player spawn.";
 
@@ -35,7 +52,7 @@ public sealed class GameplayLevelSandbox : ISandboxScene
             return null;
         }
 
-        return LevelId.TryParse(name[Prefix.Length..], out var id) ? new GameplayLevelSandbox(id.Value) : null;
+        return LevelId.TryParse(name[Prefix.Length..], out var id) ? new GameplayLevelSandbox(id.Value, named: true) : null;
     }
 
     public void Build(Scene scene)

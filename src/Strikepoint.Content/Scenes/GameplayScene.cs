@@ -10,14 +10,23 @@ namespace Strikepoint.Content;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Story1Music = "music_story1";
-    public const string Story2Music = "music_story2";
+    public const string Story1Music = "music_loop";
+    public const string Story2Music = "music_loop";
+
+    /// <summary>Frames a load waits for the parsing worker before it parses on the main thread itself.</summary>
+    public const int MaxParseWaitFrames = 20;
 
     public static SceneDefinition Story1(GameplaySceneOptions? options = null)
-        => new(Game.SceneNames.GameIndex, Game.SceneNames.Game, scene => Build(scene, GameplaySceneKind.Story1AndSurvival, options ?? GameplaySceneOptions.Default));
+    {
+        LevelLibrary.Prefetch();
+        return new(Game.SceneNames.GameIndex, Game.SceneNames.Game, scene => Build(scene, GameplaySceneKind.Story1AndSurvival, options ?? GameplaySceneOptions.Default));
+    }
 
     public static SceneDefinition Story2(GameplaySceneOptions? options = null)
-        => new(Game.SceneNames.Story2Index, Game.SceneNames.Story2, scene => Build(scene, GameplaySceneKind.Story2, options ?? GameplaySceneOptions.Default));
+    {
+        LevelLibrary.Prefetch();
+        return new(Game.SceneNames.Story2Index, Game.SceneNames.Story2, scene => Build(scene, GameplaySceneKind.Story2, options ?? GameplaySceneOptions.Default));
+    }
 
     /// <summary>The levels of a scene in the order of its loader's list.</summary>
     public static IReadOnlyList<LevelId> LevelsOf(GameplaySceneKind kind)
@@ -36,14 +45,15 @@ public static class GameplayScene
         if (source is null)
         {
             var parse = LevelLibrary.LoadAsync(ids);
-            while (!parse.IsCompleted)
+            for (var waited = 0; !parse.IsCompleted && waited < MaxParseWaitFrames * 3; waited++)
             {
-                // Short waits keep the main thread inside its loading slice without spinning hard.
+                // Short waits keep the main thread inside its loading slice without spinning hard; a
+                // starved worker is not waited for forever: past the limit the result is awaited outright.
                 parse.Wait(2);
                 yield return 0.02f;
             }
 
-            results = parse.Result;
+            results = parse.GetAwaiter().GetResult();
         }
         else
         {

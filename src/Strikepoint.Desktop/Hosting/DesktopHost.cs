@@ -57,6 +57,7 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         Engine = new EngineRuntime(_store, _device, _audio, _log);
+        Engine.AddService(HostStorage.OpenAnalytics(folder, _log));
         _text = new TextDrawer(_log);
         _renderer = new SceneRenderer(_log)
         {

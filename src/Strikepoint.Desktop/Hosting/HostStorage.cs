@@ -10,4 +10,7 @@ public static class HostStorage
     public static DiagnosticLog OpenLog(string folder) => DataFolder.OpenLog(folder);
 
     public static ISettingsStore OpenStore(string folder, DiagnosticLog log) => SettingsStoreFactory.Open(folder, log);
+
+    /// <summary>The analytics service of the desktop: analytics.jsonl in the data folder.</summary>
+    public static Sdk.Analytics.IAnalyticsSink OpenAnalytics(string folder, DiagnosticLog log) => Sdk.Analytics.JsonlAnalyticsSink.ForDataFolder(folder, log);
 }

@@ -1,11 +1,5 @@
 namespace Strikepoint.Engine;
 
-/// <summary>A transition into <see cref="To"/>, taken when its trigger fires or its flag takes the given value.</summary>
-public sealed record AnimatorTransition(string From, string To, string? Trigger = null, string? Flag = null, bool FlagValue = true)
-{
-    public const string AnyState = "*";
-}
-
 /// <summary>The states and transitions an <see cref="Animator"/> plays; shared between animators.</summary>
 public sealed class AnimatorController
 {

@@ -76,5 +76,3 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
     }
 }
-
-public readonly record struct PlayedSound(AudioSource Source, AudioClip Clip, float Volume, bool OneShot);

@@ -148,5 +148,3 @@ public sealed class DeviceServices
 
     public float RandomValue => (float)_random.NextDouble();
 }
-
-public readonly record struct ScreenCaptureRequest(string Path, int SizeMultiplier);

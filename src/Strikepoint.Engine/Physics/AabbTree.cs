@@ -7,12 +7,13 @@ namespace Strikepoint.Engine;
 /// movements do not touch the tree; a leaf that leaves its grown box is re-inserted with room in the
 /// direction it moved. Insertion picks the sibling by surface-area cost; rotations keep it balanced.
 /// </summary>
-internal sealed class AabbTree
+internal sealed class AabbTree : IBroadphase
 {
     private const int Null = -1;
     private const float Margin = 0.1f;
+    private const float Lookahead = 2f;
 
-    private Node[] _nodes = new Node[128];
+    private AabbTreeNode[] _nodes = new AabbTreeNode[128];
     private int[] _leafOfSlot = new int[64];
     private int[] _stack = new int[64];
     private int _root = Null;
@@ -42,7 +43,7 @@ internal sealed class AabbTree
         }
 
         var leaf = Allocate();
-        _nodes[leaf].Box = bounds.Expanded(Margin);
+        _nodes[leaf].Box = bounds;
         _nodes[leaf].Slot = slot;
         _nodes[leaf].Height = 0;
         _leafOfSlot[slot] = leaf;
@@ -72,13 +73,13 @@ internal sealed class AabbTree
         }
 
         ref var box = ref _nodes[leaf].Box;
-        if (Contains(box, bounds))
+        if (BoundsMath.Contains(box, bounds))
         {
             return;
         }
 
         // Predict further motion the same way: grow towards where the shape went.
-        var delta = bounds.Center - box.Center;
+        var delta = (bounds.Center - box.Center) * Lookahead;
         var grown = bounds.Expanded(Margin);
         var min = grown.Min + Vector3.Min(delta, Vector3.Zero);
         var max = grown.Max + Vector3.Max(delta, Vector3.Zero);
@@ -120,30 +121,59 @@ internal sealed class AabbTree
     /// <summary>Appends the slots whose grown boxes the ray crosses within <paramref name="maxDistance"/>.</summary>
     public void QueryRay(in Ray ray, float maxDistance, ref int[] results, ref int count)
     {
+        var collector = new SlotCollector { Results = results, Count = count };
+        Raycast(ray, maxDistance, ref collector);
+        results = collector.Results;
+        count = collector.Count;
+    }
+
+    /// <summary>
+    /// Walks the tree along the ray, nearer child first, letting the visitor shorten the ray after each hit,
+    /// so a first-hit cast stops looking past the nearest wall.
+    /// </summary>
+    public void Raycast<TVisitor>(in Ray ray, float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IRayVisitor
+    {
         if (_root == Null)
         {
             return;
         }
 
+        var origin = ray.Origin;
+        var inv = new Vector3(BoundsMath.Inverse(ray.Direction.X), BoundsMath.Inverse(ray.Direction.Y), BoundsMath.Inverse(ray.Direction.Z));
         var top = 0;
         _stack[top++] = _root;
         while (top > 0)
         {
             var id = _stack[--top];
             ref var n = ref _nodes[id];
-            if (!n.Box.IntersectRay(ray, maxDistance, out _))
+            if (!BoundsMath.SlabEntry(n.Box, origin, inv, maxDistance, out _))
             {
                 continue;
             }
 
             if (n.Child1 == Null)
             {
-                Append(ref results, ref count, n.Slot);
+                maxDistance = visitor.Visit(n.Slot, maxDistance);
                 continue;
             }
 
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
+            var hit1 = BoundsMath.SlabEntry(_nodes[n.Child1].Box, origin, inv, maxDistance, out var t1);
+            var hit2 = BoundsMath.SlabEntry(_nodes[n.Child2].Box, origin, inv, maxDistance, out var t2);
+            if (hit1 && hit2)
+            {
+                // Push the farther child first so the nearer one is walked first.
+                Push(ref top, t1 <= t2 ? n.Child2 : n.Child1);
+                Push(ref top, t1 <= t2 ? n.Child1 : n.Child2);
+            }
+            else if (hit1)
+            {
+                Push(ref top, n.Child1);
+            }
+            else if (hit2)
+            {
+                Push(ref top, n.Child2);
+            }
         }
     }
 
@@ -155,16 +185,6 @@ internal sealed class AabbTree
         }
 
         results[count++] = slot;
-    }
-
-    private static bool Contains(in Bounds outer, in Bounds inner)
-        => outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
-        && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
-
-    private static float Area(in Bounds b)
-    {
-        var d = b.Max - b.Min;
-        return 2f * ((d.X * d.Y) + (d.Y * d.Z) + (d.Z * d.X));
     }
 
     private void Push(ref int top, int id)
@@ -225,8 +245,8 @@ internal sealed class AabbTree
         {
             var c1 = _nodes[index].Child1;
             var c2 = _nodes[index].Child2;
-            var area = Area(_nodes[index].Box);
-            var combinedArea = Area(_nodes[index].Box.Union(leafBox));
+            var area = BoundsMath.Area(_nodes[index].Box);
+            var combinedArea = BoundsMath.Area(_nodes[index].Box.Union(leafBox));
             var cost = 2f * combinedArea;
             var inheritance = 2f * (combinedArea - area);
             var cost1 = ChildCost(c1, leafBox) + inheritance;
@@ -267,8 +287,8 @@ internal sealed class AabbTree
 
     private float ChildCost(int child, in Bounds leafBox)
     {
-        var union = Area(leafBox.Union(_nodes[child].Box));
-        return _nodes[child].Child1 == Null ? union : union - Area(_nodes[child].Box);
+        var union = BoundsMath.Area(leafBox.Union(_nodes[child].Box));
+        return _nodes[child].Child1 == Null ? union : union - BoundsMath.Area(_nodes[child].Box);
     }
 
     private void RemoveLeaf(int leaf)
@@ -374,16 +394,5 @@ internal sealed class AabbTree
         _nodes[tall].Box = _nodes[a].Box.Union(_nodes[keep].Box);
         _nodes[tall].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
         return tall;
-    }
-
-    private struct Node
-    {
-        public Bounds Box;
-        public int Parent;
-        public int Next;
-        public int Child1;
-        public int Child2;
-        public int Height;
-        public int Slot;
     }
 }

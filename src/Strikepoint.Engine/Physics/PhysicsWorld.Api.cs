@@ -5,11 +5,38 @@ namespace Strikepoint.Engine;
 /// <summary>Ray casts and overlap queries. Each query first re-reads moved colliders so a script sees its own moves at once.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly AabbTree _tree = new();
-    private int[] _queryCandidates = new int[64];
+    private IBroadphase _broadphase = new AabbTree();
+    private BroadphaseKind _broadphaseKind = BroadphaseKind.Tree;
+    private int[] _queryCandidates = new int[256];
 
-    /// <summary>Test and measurement switch: skip the tree and test every collider (the tree stays maintained).</summary>
-    internal bool UseBruteForce { get; set; }
+    /// <summary>
+    /// Measurement switch (engine benchmark, --broadphase). On 500 static and 50 moving colliders the grid's frame
+    /// is about 0.02 ms cheaper, but it allocates whenever a body reaches cells nobody used before (for a body
+    /// falling off the map, every frame), and its cell size has to suit the level; the tree allocates nothing
+    /// and copes with huge floors and far-flung objects alike, so it is the default. Testing every collider is
+    /// ten times slower. Brute force keeps the tree up to date, so switching back is instant.
+    /// </summary>
+    internal BroadphaseKind Broadphase
+    {
+        get => _broadphaseKind;
+        set
+        {
+            if (value == _broadphaseKind)
+            {
+                return;
+            }
+
+            _broadphaseKind = value;
+            _broadphase = value == BroadphaseKind.Grid ? new UniformGrid() : new AabbTree();
+            for (var i = 0; i < _slotCount; i++)
+            {
+                if (_colliders[i] is not null)
+                {
+                    _broadphase.Insert(i, _shapes[i].Bounds);
+                }
+            }
+        }
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
@@ -31,20 +58,22 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        if (_broadphaseKind == BroadphaseKind.Tree && _broadphase is AabbTree tree)
+        {
+            SyncAll();
+            var visitor = new ClosestRayVisitor { World = this, Ray = r, LayerMask = layerMask, Triggers = triggers };
+            tree.Raycast(r, maxDistance, ref visitor);
+            hit = visitor.Best;
+            return visitor.Found;
+        }
+
         var count = GatherRay(r, maxDistance);
         var best = maxDistance;
         var found = false;
         for (var i = 0; i < count; i++)
         {
-            var slot = _queryCandidates[i];
-            if (!Accepts(slot, layerMask, triggers))
+            if (TryRaycastSlot(_queryCandidates[i], r, best, layerMask, triggers, out var h) && (!found || h.Distance < best))
             {
-                continue;
-            }
-
-            if (ShapeCasts.Raycast(_shapes[slot], r, best, out var h) && (!found || h.Distance < best))
-            {
-                h.Collider = _colliders[slot]!;
                 hit = h;
                 best = h.Distance;
                 found = true;
@@ -52,6 +81,18 @@ public sealed partial class PhysicsWorld
         }
 
         return found;
+    }
+
+    internal bool TryRaycastSlot(int slot, in Ray ray, float maxDistance, int layerMask, QueryTriggers triggers, out RaycastHit hit)
+    {
+        if (!Accepts(slot, layerMask, triggers) || !ShapeCasts.Raycast(_shapes[slot], ray, maxDistance, out hit))
+        {
+            hit = default;
+            return false;
+        }
+
+        hit.Collider = _colliders[slot]!;
+        return true;
     }
 
     /// <summary>All hits along the ray, nearest first, appended to <paramref name="results"/>.</summary>
@@ -176,7 +217,7 @@ public sealed partial class PhysicsWorld
     {
         SyncAll();
         var count = 0;
-        if (UseBruteForce)
+        if (_broadphaseKind == BroadphaseKind.BruteForce)
         {
             for (var i = 0; i < _slotCount; i++)
             {
@@ -189,7 +230,7 @@ public sealed partial class PhysicsWorld
             return count;
         }
 
-        _tree.QueryRay(ray, maxDistance, ref _queryCandidates, ref count);
+        _broadphase.QueryRay(ray, maxDistance, ref _queryCandidates, ref count);
         return count;
     }
 
@@ -198,7 +239,7 @@ public sealed partial class PhysicsWorld
     {
         SyncAll();
         var count = 0;
-        if (UseBruteForce)
+        if (_broadphaseKind == BroadphaseKind.BruteForce)
         {
             for (var i = 0; i < _slotCount; i++)
             {
@@ -211,7 +252,7 @@ public sealed partial class PhysicsWorld
             return count;
         }
 
-        _tree.Query(bounds, ref buffer, ref count);
+        _broadphase.Query(bounds, ref buffer, ref count);
         return count;
     }
 

@@ -12,10 +12,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Resting bodies sit a hair apart; contacts within this gap still count as touching.</summary>
     private const float ContactTolerance = 0.01f;
 
-    private readonly Dictionary<long, int> _pairIndex = new();
-    private ContactPair[] _pairs = new ContactPair[64];
-    private PhysicsEvent[] _stepEvents = new PhysicsEvent[64];
-    private int[] _stepCandidates = new int[64];
+    private readonly Dictionary<long, int> _pairIndex = new(256);
+    private ContactPair[] _pairs = new ContactPair[256];
+    private PhysicsEvent[] _stepEvents = new PhysicsEvent[256];
+    private int[] _stepCandidates = new int[256];
     private int _pairCount;
     private int _stepEventCount;
     private int _stamp;
@@ -38,6 +38,11 @@ public sealed partial class PhysicsWorld
             {
                 Refresh(i, force: false);
                 _isBody[i] = c.IsBody;
+                if (_isStatic[i] != c.SceneObject.IsStatic)
+                {
+                    _isStatic[i] = !_isStatic[i];
+                    _dynamicDirty = true;
+                }
             }
         }
 
@@ -182,7 +187,7 @@ public sealed partial class PhysicsWorld
             }
 
             var count = 0;
-            if (UseBruteForce)
+            if (_broadphaseKind == BroadphaseKind.BruteForce)
             {
                 for (var j = 0; j < _slotCount; j++)
                 {
@@ -194,7 +199,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                _tree.Query(_shapes[i].Bounds, ref _stepCandidates, ref count);
+                _broadphase.Query(_shapes[i].Bounds, ref _stepCandidates, ref count);
             }
 
             for (var k = 0; k < count; k++)

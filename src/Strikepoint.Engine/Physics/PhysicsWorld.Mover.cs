@@ -13,8 +13,8 @@ public sealed partial class PhysicsWorld
     private const float MoveSeparation = 0.001f;
     private const int MaxSubSteps = 200;
 
-    private PhysicsEvent[] _moveEvents = new PhysicsEvent[16];
-    private int[] _moveCandidates = new int[32];
+    private PhysicsEvent[] _moveEvents = new PhysicsEvent[64];
+    private int[] _moveCandidates = new int[256];
     private int _moveEventCount;
     private int _moveStamp;
     private int _moveDepth;
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
     private int GatherMoveCandidates(in Bounds bounds)
     {
         var count = 0;
-        if (UseBruteForce)
+        if (_broadphaseKind == BroadphaseKind.BruteForce)
         {
             for (var i = 0; i < _slotCount; i++)
             {
@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
             return count;
         }
 
-        _tree.Query(bounds, ref _moveCandidates, ref count);
+        _broadphase.Query(bounds, ref _moveCandidates, ref count);
         return count;
     }
 

@@ -15,6 +15,10 @@ public sealed partial class PhysicsWorld
     private int[] _seenVersions = new int[64];
     private int[] _seenShapeVersions = new int[64];
     private bool[] _isBody = new bool[64];
+    private bool[] _isStatic = new bool[64];
+    private int[] _dynamicSlots = new int[64];
+    private int _dynamicCount;
+    private bool _dynamicDirty;
     private int[] _freeSlots = new int[64];
     private int _freeCount;
     private int _slotCount;
@@ -58,7 +62,9 @@ public sealed partial class PhysicsWorld
         _liveCount++;
         Refresh(slot, force: true);
         _isBody[slot] = collider.IsBody;
-        _tree.Insert(slot, _shapes[slot].Bounds);
+        _isStatic[slot] = collider.SceneObject.IsStatic;
+        _dynamicDirty = true;
+        _broadphase.Insert(slot, _shapes[slot].Bounds);
     }
 
     internal void Unregister(Collider collider)
@@ -69,7 +75,7 @@ public sealed partial class PhysicsWorld
         }
 
         var slot = collider.ProxyId;
-        _tree.Remove(slot);
+        _broadphase.Remove(slot);
         _colliders[slot] = null;
         if (_freeCount == _freeSlots.Length)
         {
@@ -80,19 +86,48 @@ public sealed partial class PhysicsWorld
         collider.ProxyId = -1;
         collider.World = null;
         _liveCount--;
+        _dynamicDirty = true;
 
         // Pairs with this collider end at the next step (see ProcessRemovedPairs).
         _pairsNeedPrune = true;
     }
 
-    /// <summary>Re-reads every collider whose transform or shape changed since it was last seen.</summary>
+    /// <summary>
+    /// Re-reads the colliders of non-static objects whose transform or shape changed. Static objects promise not
+    /// to move (the renderer merges their meshes), so queries skip them; the fixed step still re-reads every
+    /// collider, so even a static object that is moved is caught up within one step.
+    /// </summary>
     private void SyncAll()
     {
-        for (var i = 0; i < _slotCount; i++)
+        if (_dynamicDirty)
         {
+            RebuildDynamicSlots();
+        }
+
+        for (var k = 0; k < _dynamicCount; k++)
+        {
+            var i = _dynamicSlots[k];
             if (_colliders[i] is not null)
             {
                 Refresh(i, force: false);
+            }
+        }
+    }
+
+    private void RebuildDynamicSlots()
+    {
+        _dynamicDirty = false;
+        _dynamicCount = 0;
+        for (var i = 0; i < _slotCount; i++)
+        {
+            if (_colliders[i] is not null && !_isStatic[i])
+            {
+                if (_dynamicCount == _dynamicSlots.Length)
+                {
+                    Array.Resize(ref _dynamicSlots, _dynamicSlots.Length * 2);
+                }
+
+                _dynamicSlots[_dynamicCount++] = i;
             }
         }
     }
@@ -112,7 +147,7 @@ public sealed partial class PhysicsWorld
         c.SeenVersion = version;
         if (!force)
         {
-            _tree.Move(slot, _shapes[slot].Bounds);
+            _broadphase.Move(slot, _shapes[slot].Bounds);
         }
     }
 
@@ -140,6 +175,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _seenVersions, n);
         Array.Resize(ref _seenShapeVersions, n);
         Array.Resize(ref _isBody, n);
+        Array.Resize(ref _isStatic, n);
     }
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)

@@ -172,7 +172,7 @@ internal static class ShapeCasts
             t = ts;
         }
 
-        return t <= max;
+        return t < float.MaxValue && t <= max;
     }
 
     private static bool RaySphere(Vector3 ro, Vector3 rd, Vector3 c, float r, out float t)
@@ -241,6 +241,6 @@ internal static class ShapeCasts
             }
         }
 
-        return t <= max;
+        return t < float.MaxValue && t <= max;
     }
 }

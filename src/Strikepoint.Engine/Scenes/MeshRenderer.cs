@@ -2,39 +2,6 @@ using System.Numerics;
 
 namespace Strikepoint.Engine;
 
-public enum PrimitiveShape
-{
-    Box,
-    Plane,
-    Sphere,
-    Cylinder,
-    Capsule,
-    /// <summary>A wedge (ramp) rising along +Z inside the unit box.</summary>
-    Ramp,
-}
-
-/// <summary>Procedural surface patterns the renderer generates at start-up.</summary>
-public enum SurfaceTexture
-{
-    None,
-    Concrete,
-    Metal,
-    Sand,
-    Camouflage,
-    Wood,
-    Grass,
-    Snow,
-    Brick,
-    Asphalt,
-    Water,
-}
-
-/// <summary>Colour, pattern and a little emission; shared between renderers so the host can batch by material.</summary>
-public sealed record Material(Color Color, SurfaceTexture Texture = SurfaceTexture.None, float TextureScale = 1f, float Emission = 0f)
-{
-    public static readonly Material Default = new(new Color(0.7f, 0.7f, 0.7f));
-}
-
 /// <summary>
 /// Draws a unit primitive (a 1×1×1 box, a 1×1 plane, a sphere of diameter 1, and so on) scaled by the
 /// object's transform and <see cref="Size"/>, offset by <see cref="Offset"/>.

@@ -100,11 +100,21 @@ public sealed partial class Scene
         IndexTag(obj);
     }
 
+    /// <summary>Takes in a subtree parented under one of this scene's objects; from another scene it brings its registrations and pending calls.</summary>
     internal void Adopt(SceneObject obj)
     {
-        obj.Scene?.RemoveRoot(obj);
-        obj.SetSceneRecursive(this);
-        IndexTagsRecursive(obj);
+        var from = obj.Scene;
+        if (from is null || from == this)
+        {
+            obj.SetSceneRecursive(this);
+            IndexTagsRecursive(obj);
+            return;
+        }
+
+        from.ReleaseForTransfer(obj);
+        Receive(obj);
+        from.Timers.MoveOwnedTo(Timers, this);
+        from.Routines.MoveOwnedTo(Routines, this);
     }
 
     internal void AddRootIfMissing(SceneObject obj)
@@ -139,6 +149,14 @@ public sealed partial class Scene
     internal void AddTransferred(SceneObject obj)
     {
         _roots.Add(obj);
+        Receive(obj);
+
+        // Objects marked while their scene was still being built have not been activated yet.
+        obj.RefreshActive();
+    }
+
+    private void Receive(SceneObject obj)
+    {
         obj.SetSceneRecursive(this);
         IndexTagsRecursive(obj);
         var comps = obj.GetComponentsInChildren<Component>(includeInactive: true);
@@ -150,9 +168,6 @@ public sealed partial class Scene
                 RegisterSilently(c);
             }
         }
-
-        // Objects marked while their scene was still being built have not been activated yet.
-        obj.RefreshActive();
     }
 
     internal void SetSceneRecursiveAndIndex(SceneObject obj)

@@ -1,12 +1,5 @@
 namespace Strikepoint.Engine;
 
-public enum StoredType
-{
-    Int = 0,
-    Float = 1,
-    Text = 2,
-}
-
 /// <summary>One stored value with its type; a key holds one type at a time, the last written.</summary>
 public readonly record struct StoredValue(StoredType Type, int Int, float Float, string? Text)
 {

@@ -10,6 +10,7 @@ public sealed class GameClock
     public const float MaxFrameTime = 0.1f;
 
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
 
     public float TimeScale
     {
@@ -30,7 +31,12 @@ public sealed class GameClock
     /// <summary>Real seconds since the program started, as measured by the host's clock.</summary>
     public double RealtimeSinceStartup { get; private set; }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Length of one physics step (50 Hz); kept at a millisecond or more so the step loop always ends.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsNaN(value) || value < 0.001f ? 0.001f : value;
+    }
 
     public int FrameCount { get; private set; }
 

@@ -1,17 +1,5 @@
 namespace Strikepoint.Engine;
 
-/// <summary>Style of an immediate-mode label: size in pixels, alignment and colour.</summary>
-public sealed class GuiStyle
-{
-    public int FontSize { get; set; } = 14;
-
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-
-    public Color TextColor { get; set; } = Color.White;
-}
-
-public readonly record struct GuiLabel(Rect Rect, string Text, int FontSize, TextAnchor Alignment, Color Color);
-
 /// <summary>
 /// Labels that components add from OnGUI each frame. Rectangles are in screen pixels from the top-left,
 /// as immediate-mode interfaces traditionally lay out. The host draws them over everything else.

@@ -1,8 +1,5 @@
 namespace Strikepoint.Engine;
 
-/// <summary>One visible user-interface object in draw order, with its screen rectangle and inherited alpha.</summary>
-public readonly record struct UiDrawItem(SceneObject Object, Canvas Canvas, Rect ScreenRect, float Alpha, bool BlocksRaycasts);
-
 /// <summary>
 /// Walks every active canvas (lowest sort order first) and its active objects in tree order, which is the
 /// draw order: later items are drawn on top and receive the pointer first. The list is reused between frames.

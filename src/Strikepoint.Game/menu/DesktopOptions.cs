@@ -37,6 +37,8 @@ public sealed class DesktopOptions : Component
     public Toggle? pauseOnFocusLossToggle;
     public KeyBindingPanel? keyBindings;
 
+    private static readonly Color SelectedSwatchEdge = new(0.96f, 0.62f, 0.12f);
+
     private bool _refreshing;
 
     public override void OnEnable() => Refresh();
@@ -208,7 +210,7 @@ public sealed class DesktopOptions : Component
             var image = crosshairSwatches[i].Image;
             if (image is not null)
             {
-                image.Outline = string.Equals(OptionKeys.CrosshairChoices[i], colour, StringComparison.OrdinalIgnoreCase) ? Color.White : Color.Clear;
+                image.Outline = string.Equals(OptionKeys.CrosshairChoices[i], colour, StringComparison.OrdinalIgnoreCase) ? SelectedSwatchEdge : Color.Clear;
             }
         }
     }

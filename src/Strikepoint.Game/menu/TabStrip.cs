@@ -19,7 +19,8 @@ public sealed class TabStrip : Component
 
     public int Selected { get; private set; }
 
-    public override void OnEnable() => Show(Selected);
+    // Every opening starts on the first page, as players expect.
+    public override void OnEnable() => Show(0);
 
     public void Select(int index)
     {
@@ -48,7 +49,7 @@ public sealed class TabStrip : Component
                 image.Color = i == index ? selectedColor : normalColor;
             }
 
-            var caption = tabs[i].GetComponentInChildren<Text>();
+            var caption = tabs[i].GetComponentInChildren<Text>(includeInactive: true);
             if (caption is not null)
             {
                 caption.Color = i == index ? selectedTextColor : normalTextColor;

@@ -14,7 +14,7 @@ public sealed class KitEffects : Component
     private const float TracerLife = 0.06f;
     private const float ImpactLife = 6f;
 
-    private static readonly Material TracerMaterial = new(new Color(1f, 0.86f, 0.45f), Emission: 1f);
+    private static readonly Material TracerMaterial = new(new Color(1f, 0.8f, 0.4f), Emission: 0.8f);
     private static readonly Material ImpactMaterial = new(new Color(0.08f, 0.07f, 0.06f));
     private static readonly Material DustMaterial = new(new Color(0.62f, 0.56f, 0.46f), Emission: 0.2f);
 
@@ -59,12 +59,14 @@ public sealed class KitEffects : Component
         var i = _nextTracer;
         _nextTracer = (_nextTracer + 1) % TracerCount;
         var r = _tracers[i];
-        // A short streak part-way down the shot path reads as a bullet, a full-length beam as a laser.
-        var streak = MathF.Min(len * 0.6f, 6f);
-        var start = from + (d / len * MathF.Min(1.5f, len * 0.2f));
-        r.Transform.Position = start + (d / len * streak * 0.5f);
-        r.Transform.Rotation = MathUtil.LookRotation(d / len, Vector3.UnitY);
-        r.Size = new Vector3(0.018f, 0.018f, streak);
+        // A short streak part-way down the shot path reads as a bullet, a full-length beam as a laser; it
+        // also stops well short of the end, so shots at the player never streak across his own face.
+        var dir = d / len;
+        var startAt = MathF.Min(1.2f, len * 0.15f);
+        var streak = MathF.Min(len * 0.4f, 5f);
+        r.Transform.Position = from + (dir * (startAt + (streak * 0.5f)));
+        r.Transform.Rotation = MathUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        r.Size = new Vector3(0.012f, 0.012f, streak);
         r.Enabled = true;
         _tracerUntil[i] = Time.Time + TracerLife;
     }

@@ -28,6 +28,7 @@ public sealed partial class EnemyAI
     private float _repathAt;
     private float _idleTurnAt;
     private float _lookYaw;
+    private float _engagedSince;
 
     private void Think(float now, float dt)
     {
@@ -298,7 +299,9 @@ public sealed partial class EnemyAI
         var selfMoving = new Vector2(_velocity.X, _velocity.Z).Length() > 0.5f ? 1.6f : 1f;
         var targetMoving = 1f + (t.PlanarSpeed / 4f);
         var stance = t.IsCrouching ? 0.8f : 1f;
-        var error = Kind.AimError * (0.6f + (dist / 25f)) * selfMoving * targetMoving * stance;
+        // The first shots after spotting someone go wide; the aim settles over a couple of seconds in sight.
+        var settle = MathUtil.Lerp(2.2f, 1f, (now - _engagedSince) / 2.5f);
+        var error = Kind.AimError * (0.6f + (dist / 25f)) * selfMoving * targetMoving * stance * settle;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
         var up = Vector3.Cross(dir, right);
         var shot = KitMath.RandomInCone(Device, dir, right, up, error);

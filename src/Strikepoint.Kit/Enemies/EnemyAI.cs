@@ -237,6 +237,11 @@ public sealed partial class EnemyAI : Component
         }
 
         _reactionUntil = now + reaction;
+        if (State != EnemyState.Attack && State != EnemyState.TakeCover)
+        {
+            _engagedSince = now;
+        }
+
         SetState(EnemyState.Attack);
     }
 

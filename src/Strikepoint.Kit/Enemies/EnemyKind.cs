@@ -16,7 +16,7 @@ public sealed record EnemyKind
     public required WeaponDefinition Weapon { get; init; }
 
     /// <summary>Aim error half-angle in degrees at 10 m against a standing target.</summary>
-    public float AimError { get; init; } = 2.2f;
+    public float AimError { get; init; } = 2.6f;
 
     public float ViewDistance { get; init; } = 45f;
 
@@ -24,7 +24,7 @@ public sealed record EnemyKind
     public float ViewAngle { get; init; } = 120f;
 
     /// <summary>Seconds between first sight and the first shot.</summary>
-    public float ReactionTime { get; init; } = 0.6f;
+    public float ReactionTime { get; init; } = 0.8f;
 
     public int BurstMin { get; init; } = 3;
 
@@ -40,9 +40,9 @@ public sealed record EnemyKind
 
     public bool Strafes { get; init; } = true;
 
-    public Color Uniform { get; init; } = new(0.36f, 0.42f, 0.27f);
+    public Color Uniform { get; init; } = new(0.56f, 0.62f, 0.42f);
 
-    public Color Gear { get; init; } = new(0.22f, 0.24f, 0.2f);
+    public Color Gear { get; init; } = new(0.36f, 0.37f, 0.3f);
 
     public float BodyScale { get; init; } = 1f;
 
@@ -61,17 +61,17 @@ public sealed record EnemyKind
         WalkSpeed = 1.4f,
         RunSpeed = 2.9f,
         Weapon = WeaponCatalog.EnemyMachinegun,
-        AimError = 3.2f,
+        AimError = 3.6f,
         ViewDistance = 40f,
-        ReactionTime = 0.9f,
+        ReactionTime = 1.1f,
         BurstMin = 8,
         BurstMax = 14,
         BurstPause = 1.4f,
         PreferredRange = 10f,
         CoverChance = 0.15f,
         Strafes = false,
-        Uniform = new Color(0.3f, 0.31f, 0.33f),
-        Gear = new Color(0.15f, 0.15f, 0.16f),
+        Uniform = new Color(0.62f, 0.6f, 0.55f),
+        Gear = new Color(0.3f, 0.28f, 0.26f),
         BodyScale = 1.12f,
     };
 }

@@ -13,8 +13,8 @@ public static class KitTemplates
     public const string CameraName = "MainCamera";
     public const string WeaponHolderName = "WeaponHolder";
 
-    private static readonly Material Sleeve = new(new Color(0.3f, 0.34f, 0.24f), SurfaceTexture.Camouflage, 3f);
-    private static readonly Material Glove = new(new Color(0.1f, 0.1f, 0.09f));
+    private static readonly Material Sleeve = new(new Color(0.5f, 0.54f, 0.4f), SurfaceTexture.Camouflage, 3f);
+    private static readonly Material Glove = new(new Color(0.22f, 0.2f, 0.17f));
 
     /// <summary>The player: root tagged "Player" with the character mover and the controller.</summary>
     public static ObjectTemplate Player(KitSounds? sounds = null, IReadOnlyList<WeaponDefinition>? loadout = null)
@@ -48,7 +48,7 @@ public static class KitTemplates
             wObj.Layer = PhysicsLayers.ViewModel;
             var weapon = wObj.AddComponent(new Weapon(def));
             weapon.MuzzleFlash = WeaponModels.Build(def.Model, wObj, viewModel: true);
-            AddHands(wObj, def.Model);
+            AddHands(wObj.FindChild("Model") ?? wObj, def.Model);
             weapon.FireClip = def.Model switch
             {
                 WeaponModelStyle.Pistol => sounds.PistolShot,
@@ -61,12 +61,12 @@ public static class KitTemplates
             weapon.HitClip = sounds.HitMarker;
             if (def.Model == WeaponModelStyle.Pistol)
             {
-                weapon.HipPosition = new Vector3(0.17f, -0.17f, 0.36f);
-                weapon.AimPosition = new Vector3(0f, -0.1f, 0.3f);
+                weapon.HipPosition = new Vector3(0.15f, -0.16f, 0.5f);
+                weapon.AimPosition = new Vector3(0f, -0.095f, 0.42f);
             }
             else if (def.Model == WeaponModelStyle.Sniper)
             {
-                weapon.AimPosition = new Vector3(0f, -0.13f, 0.2f);
+                weapon.AimPosition = new Vector3(0f, -0.13f, 0.3f);
             }
 
             wObj.Transform.LocalPosition = weapon.HipPosition;
@@ -120,8 +120,8 @@ public static class KitTemplates
         };
         var hands = weapon.AddChild("Hands");
         hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Glove, Size = new Vector3(0.06f, 0.07f, 0.09f), Offset = new Vector3(0.01f, -0.04f, -0.02f), IsViewModel = true, CastShadows = false });
-        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Sleeve, Size = new Vector3(0.08f, 0.08f, 0.3f), Offset = new Vector3(0.05f, -0.1f, -0.2f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), IsViewModel = true, CastShadows = false });
+        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Sleeve, Size = new Vector3(0.065f, 0.065f, 0.3f), Offset = new Vector3(0.04f, -0.1f, -0.2f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), IsViewModel = true, CastShadows = false });
         hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Glove, Size = new Vector3(0.065f, 0.06f, 0.09f), Offset = fore, IsViewModel = true, CastShadows = false });
-        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Sleeve, Size = new Vector3(0.08f, 0.08f, 0.32f), Offset = fore + new Vector3(-0.08f, -0.07f, -0.16f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), IsViewModel = true, CastShadows = false });
+        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Sleeve, Size = new Vector3(0.065f, 0.065f, 0.32f), Offset = fore + new Vector3(-0.08f, -0.07f, -0.16f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), IsViewModel = true, CastShadows = false });
     }
 }

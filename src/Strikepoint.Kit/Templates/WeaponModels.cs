@@ -9,9 +9,9 @@ namespace Strikepoint.Kit;
 /// </summary>
 public static class WeaponModels
 {
-    private static readonly Material Steel = new(new Color(0.17f, 0.18f, 0.19f), SurfaceTexture.Metal, 2f);
-    private static readonly Material DarkSteel = new(new Color(0.09f, 0.09f, 0.1f), SurfaceTexture.Metal, 2f);
-    private static readonly Material Polymer = new(new Color(0.13f, 0.13f, 0.12f));
+    private static readonly Material Steel = new(new Color(0.34f, 0.35f, 0.37f), SurfaceTexture.Metal, 2f);
+    private static readonly Material DarkSteel = new(new Color(0.2f, 0.2f, 0.22f), SurfaceTexture.Metal, 2f);
+    private static readonly Material Polymer = new(new Color(0.26f, 0.26f, 0.24f));
     private static readonly Material Tan = new(new Color(0.55f, 0.46f, 0.32f));
     private static readonly Material Walnut = new(new Color(0.42f, 0.25f, 0.13f), SurfaceTexture.Wood, 3f);
     private static readonly Material Glass = new(new Color(0.3f, 0.55f, 0.7f), Emission: 0.4f);
@@ -22,6 +22,12 @@ public static class WeaponModels
     public static SceneObject Build(WeaponModelStyle style, SceneObject parent, bool viewModel)
     {
         var model = parent.AddChild("Model");
+        if (viewModel)
+        {
+            // Held close to the eye, a true-size gun fills half the screen; a slightly smaller one reads better.
+            model.Transform.LocalScale = new Vector3(0.82f);
+        }
+
         float muzzleZ;
         switch (style)
         {

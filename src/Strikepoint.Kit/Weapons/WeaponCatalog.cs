@@ -96,14 +96,14 @@ public static class WeaponCatalog
     };
 
     /// <summary>What the riflemen carry (their own aim error comes on top of the spread).</summary>
-    public static readonly WeaponDefinition EnemyRifle = AssaultRifle with { Name = "Enemy Rifle", Damage = 9f, FireInterval = 0.14f };
+    public static readonly WeaponDefinition EnemyRifle = AssaultRifle with { Name = "Enemy Rifle", Damage = 7f, FireInterval = 0.14f };
 
     /// <summary>The heavy's belt-fed gun: long bursts of weaker rounds.</summary>
     public static readonly WeaponDefinition EnemyMachinegun = AssaultRifle with
     {
         Name = "Machinegun",
         Model = WeaponModelStyle.Machinegun,
-        Damage = 7f,
+        Damage = 5.5f,
         FireInterval = 0.085f,
         HipSpread = 3f,
         MagazineSize = 60,

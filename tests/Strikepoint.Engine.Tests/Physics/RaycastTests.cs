@@ -27,6 +27,18 @@ public sealed class RaycastTests
     }
 
     [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void Ray_passing_beside_a_shape_misses_it_without_a_reach_limit(string kind)
+    {
+        using var host = PhysicsFixture.Host(s => PhysicsFixture.Shape(s, kind, new Vector3(0, 0, 5)));
+        Assert.False(host.Scene.Physics.Raycast(new Vector3(0.6f, 0, 0), Vector3.UnitZ, out _));
+        Assert.False(host.Scene.Physics.SphereCast(new Ray(new Vector3(1.2f, 0, 0), Vector3.UnitZ), 0.6f, out _, float.PositiveInfinity));
+        Assert.Equal(0, host.Scene.Physics.RaycastAll(new Ray(new Vector3(0, 1.1f, 0), Vector3.UnitZ), float.PositiveInfinity, new List<RaycastHit>()));
+    }
+
+    [Theory]
     [InlineData(PhysicsLayers.Enemy, PhysicsLayers.DefaultRaycastLayers, true)]
     [InlineData(PhysicsLayers.Enemy, 1 << PhysicsLayers.Default, false)]
     [InlineData(PhysicsLayers.Enemy, 1 << PhysicsLayers.Enemy, true)]

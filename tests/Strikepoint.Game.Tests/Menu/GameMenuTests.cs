@@ -173,6 +173,27 @@ public sealed class GameMenuTests
         Assert.False(m.IsActive(noVideo));
     }
 
+    [Theory]
+    [InlineData("FreeCoinsButton", "MainWatchVideoButton", "MainRewardedPopUp", 1)]
+    [InlineData("ModeFreeCoinsButton", "ModeWatchVideoButton", "ModeRewardedPopUp", 0)]
+    public void A_loaded_video_is_shown_with_the_window_s_purpose(string open, string watch, string popUp, int purpose)
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun(), adFill: 1);
+        m.AnswerAdLoads();
+        var ads = AdsManager.instance!;
+        Assert.True(ads.rewardBasedVideo.IsLoaded());
+        if (open.StartsWith("Mode", StringComparison.Ordinal))
+        {
+            m.Click("PlayButton");
+        }
+
+        m.Click(open);
+        m.Click(watch);
+        Assert.Equal(purpose, ads.admobRewardPurpose);
+        Assert.Equal(1, ads.rewardBasedVideo.ShowCount);
+        Assert.False(m.IsActive(popUp));
+    }
+
     [Fact]
     public void Player_name_is_stored_and_shown_on_the_main_window()
     {

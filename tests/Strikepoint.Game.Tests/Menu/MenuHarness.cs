@@ -1,5 +1,6 @@
 using Strikepoint.Content;
 using Strikepoint.Engine;
+using Strikepoint.Sdk.Ads;
 using Strikepoint.Sdk.Analytics;
 
 namespace Strikepoint.Game.Tests.Menu;
@@ -7,12 +8,14 @@ namespace Strikepoint.Game.Tests.Menu;
 /// <summary>The real menu scene on a headless host with an in-memory store and analytics sink.</summary>
 internal sealed class MenuHarness : IDisposable
 {
-    public MenuHarness(MemorySettingsStore? store = null, int width = 1280, int height = 720, Action<GameMenu>? beforeStart = null)
+    /// <param name="adFill">Fill rate of the stand-in networks; 0 (the default) means no video ever loads.</param>
+    public MenuHarness(MemorySettingsStore? store = null, int width = 1280, int height = 720, Action<GameMenu>? beforeStart = null, double adFill = 0)
     {
+        AdsManager.instance = null;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(Store, screenWidth: width, screenHeight: height);
         Host.Engine.AddService<IAnalyticsSink>(Analytics);
-        GameSetup.Configure(Host.Engine, new GameOptions());
+        GameSetup.Configure(Host.Engine, new GameOptions { AdFill = adFill });
         Host.Engine.Scenes.LoadNow(SceneNames.MenuIndex);
         beforeStart?.Invoke(Menu);
         Host.Step();
@@ -56,5 +59,18 @@ internal sealed class MenuHarness : IDisposable
 
     public void Click(string name) => Host.Click(name);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Lets the stand-in networks answer every pending load and delivers their events.</summary>
+    public void AnswerAdLoads()
+    {
+        AdOverlayHost.For(Host.Engine).Scheduler.CompleteAll();
+        Assert.True(MobileAds.Platform.Listener.WaitIdle(TimeSpan.FromSeconds(10)));
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        AdsManager.instance = null;
+        AdNetworks.Uninstall();
+        Host.Dispose();
+    }
 }

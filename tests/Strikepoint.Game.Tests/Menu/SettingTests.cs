@@ -21,6 +21,14 @@ public sealed class SettingTests
         }
 
         Assert.Same(s.currentQuality[position], s.displayCurrentQuality!.Sprite);
+
+        // The lit choice gets dark letters on the next frame, the others keep light ones.
+        m.Host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            var caption = s.currentQualityBtn[i].SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            Assert.Equal(i == position ? Content.MenuTheme.TextDark : Content.MenuTheme.Text, caption.Color);
+        }
     }
 
     [Fact]

@@ -29,6 +29,27 @@ public sealed class PauseAudioTests
         Assert.True(f.ControlCanvas.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_opens_the_pause_window_during_play_and_resumes_from_it()
+    {
+        using var f = new HubFixture().FirstRun().Mode(1, 1);
+        var hub = f.Open();
+        f.Host.PressKey(Key.Escape);
+        Assert.False(hub.pauseWindow.ActiveSelf); // the briefing is not play
+
+        hub.StartMission();
+        f.Host.PressKey(Key.Escape);
+        Assert.True(hub.pauseWindow.ActiveSelf);
+        Assert.Equal(0f, f.Clock.TimeScale);
+        f.Host.PressKey(Key.Escape);
+        Assert.False(hub.pauseWindow.ActiveSelf);
+        Assert.Equal(1f, f.Clock.TimeScale);
+
+        hub.Victory();
+        f.Host.PressKey(Key.Escape);
+        Assert.False(hub.pauseWindow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true, false, 0f)]
     [InlineData(null, false, true, 1f)]

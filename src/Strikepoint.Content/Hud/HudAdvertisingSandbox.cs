@@ -1,0 +1,6 @@
+namespace Strikepoint.Content;
+
+public sealed class HudAdvertisingSandbox : HudSandbox
+{
+    protected override string Window => "advertising";
+}

@@ -1,0 +1,6 @@
+namespace Strikepoint.Content;
+
+public sealed class HudFailedSandbox : HudSandbox
+{
+    protected override string Window => "failed";
+}

@@ -1,0 +1,6 @@
+namespace Strikepoint.Content;
+
+public sealed class HudObjectiveSandbox : HudSandbox
+{
+    protected override string Window => "objective";
+}

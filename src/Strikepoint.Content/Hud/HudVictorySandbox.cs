@@ -1,0 +1,6 @@
+namespace Strikepoint.Content;
+
+public sealed class HudVictorySandbox : HudSandbox
+{
+    protected override string Window => "victory";
+}

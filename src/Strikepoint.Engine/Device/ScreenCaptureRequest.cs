@@ -1,0 +1,3 @@
+namespace Strikepoint.Engine;
+
+public readonly record struct ScreenCaptureRequest(string Path, int SizeMultiplier);

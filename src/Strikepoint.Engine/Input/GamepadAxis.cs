@@ -1,0 +1,11 @@
+namespace Strikepoint.Engine;
+
+public enum GamepadAxis
+{
+    LeftX = 0,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}

@@ -1,0 +1,40 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Game;
+
+/// <summary>
+/// Escape (or the gamepad's Start) works the pause window on the desktop, where the pause button sits on
+/// the game-play window while the player controller holds the cursor: it opens the window during play
+/// and resumes from it, as the two buttons do.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    public Key PauseKeyCode = Key.Escape;
+
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(PauseKeyCode) && !Input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            return;
+        }
+
+        var hub = GameStateManager.instane;
+        if (hub is null || hub.IsDestroyed || hub.IsOutcomeOpen)
+        {
+            return;
+        }
+
+        if (hub.pauseWindow.ActiveSelf)
+        {
+            // An open offer is answered first: resuming under it would run the level behind the panel.
+            if (!hub.advertisingWindow.ActiveSelf)
+            {
+                hub.UnPauseGame();
+            }
+        }
+        else if (hub.gameplayWindow.ActiveSelf)
+        {
+            hub.PauseGame();
+        }
+    }
+}

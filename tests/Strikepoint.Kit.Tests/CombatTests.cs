@@ -1,0 +1,182 @@
+using System.Numerics;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Kit.Tests;
+
+/// <summary>The kit in a small walled world: sight, hearing, shooting both ways and finding a way round.</summary>
+public sealed class CombatTests
+{
+    private static void Floor(Scene s, float half = 30f)
+    {
+        var f = s.CreateObject("Floor", new Vector3(0, -0.5f, 0));
+        f.IsStatic = true;
+        f.AddComponent(new BoxCollider { Size = new Vector3(half * 2, 1, half * 2) });
+    }
+
+    private static SceneObject Wall(Scene s, Vector3 center, Vector3 size)
+    {
+        var w = s.CreateObject("Wall", center);
+        w.IsStatic = true;
+        w.AddComponent(new BoxCollider { Size = size });
+        return w;
+    }
+
+    private static EnemyAI Soldier(KitFixture f, Vector3 at, float yaw, EnemyKind? kind = null)
+        => f.Scene.Instantiate(KitTemplates.Soldier(kind ?? EnemyKind.Rifleman), at, MathUtil.FromEulerDegrees(0, yaw, 0)).GetComponent<EnemyAI>()!;
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void LineOfSightIsBlockedByAWall(bool wall, bool expectedVisible)
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        if (wall)
+        {
+            Wall(f.Scene, new Vector3(0, 1.5f, 5f), new Vector3(6f, 3f, 0.4f));
+        }
+
+        var ai = Soldier(f, Vector3.Zero, 0f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+
+        Assert.Equal(expectedVisible, ai.CanSee(player));
+    }
+
+    [Fact]
+    public void APlayerBehindTheSoldierIsNotSeen()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var ai = Soldier(f, Vector3.Zero, 180f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+
+        Assert.False(ai.CanSee(player));
+    }
+
+    [Fact]
+    public void ASoldierNoticesAVisiblePlayerAndShootsHim()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var ai = Soldier(f, Vector3.Zero, 0f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 10f));
+
+        Assert.True(f.Host.StepUntil(() => player.Health < 100f, 600));
+
+        Assert.Equal(EnemyState.Attack, ai.State);
+        Assert.True(ai.ShotsFired > 0);
+        Assert.True(player.Hud!.IsDamageIndicatorShown || player.Health < 100f);
+    }
+
+    [Fact]
+    public void GunfireBehindASoldierMakesHimComeLooking()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var ai = Soldier(f, Vector3.Zero, 180f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 15f));
+        f.Host.Step(10);
+        Assert.Equal(EnemyState.Idle, ai.State);
+
+        player.CurrentWeapon!.TryFire();
+        f.Host.Step(10);
+
+        Assert.True(ai.State is EnemyState.Investigate or EnemyState.Attack, $"state {ai.State}");
+    }
+
+    [Fact]
+    public void ThePlayersShotsHurtAndKillASoldierOnce()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var ai = Soldier(f, new Vector3(0, 0, 8f), 180f);
+        var damage = ai.GetComponent<CharacterDamage>()!;
+        var player = f.SpawnPlayer();
+        player.MaxHealth = player.Health = 10_000f;
+        var deaths = 0;
+        f.Hooks.CharacterDeath = _ => deaths++;
+        var rifle = player.CurrentWeapon!;
+
+        for (var i = 0; i < 40 && !damage.IsDead; i++)
+        {
+            player.LookAt(ai.Transform.Position + new Vector3(0, 1.2f, 0));
+            rifle.TryFire();
+            f.Host.Step(12);
+        }
+
+        Assert.True(damage.IsDead);
+        Assert.Equal(1, deaths);
+        Assert.Equal("Untagged", ai.Tag);
+        Assert.Equal(EnemyState.Dead, ai.State);
+    }
+
+    [Fact]
+    public void ThePathGoesAroundAWall()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene, 15f);
+        Wall(f.Scene, new Vector3(0, 1.5f, 0), new Vector3(8f, 3f, 0.5f));
+        var grid = NavGrid.For(f.Scene, 0f);
+        var path = new List<Vector3>();
+        var from = new Vector3(0, 0, -5f);
+        var to = new Vector3(0, 0, 5f);
+
+        Assert.True(grid.FindPath(from, to, path));
+
+        Assert.Equal(to, path[^1]);
+        var prev = from;
+        foreach (var p in path)
+        {
+            Assert.True(grid.IsStraightWalkable(prev, p), $"segment {prev} -> {p} crosses a blocked cell");
+            prev = p;
+        }
+
+        Assert.Contains(path, p => MathF.Abs(p.X) > 4f);
+    }
+
+    [Fact]
+    public void ASoldierWalksRoundTheWallToTheHeardPlayer()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene, 15f);
+        Wall(f.Scene, new Vector3(0, 1.5f, 0), new Vector3(8f, 3f, 0.5f));
+        var ai = Soldier(f, new Vector3(0, 0, -5f), 180f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 5f));
+        player.CurrentWeapon!.TryFire();
+
+        Assert.True(f.Host.StepUntil(() => ai.State == EnemyState.Attack, 900), $"state {ai.State} at {ai.Transform.Position}");
+        Assert.True(ai.CanSeeTarget);
+    }
+
+    [Fact]
+    public void ThePlayerWalksJumpsAndLands()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var player = f.SpawnPlayer();
+        f.Host.Step(10);
+        Assert.True(player.IsGrounded);
+
+        f.Host.HoldKey(Key.W, true);
+        f.Host.Advance(1f);
+        f.Host.HoldKey(Key.W, false);
+        Assert.InRange(player.Transform.Position.Z, 3f, 4.6f);
+
+        f.Host.PressKey(Key.Space);
+        Assert.False(player.IsGrounded);
+        Assert.True(f.Host.StepUntil(() => player.IsGrounded, 120));
+        Assert.Equal(100f, player.Health);
+    }
+
+    [Fact]
+    public void ALongFallHurts()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var player = f.SpawnPlayer(new Vector3(0, 14f, 0));
+
+        Assert.True(f.Host.StepUntil(() => player.IsGrounded, 300));
+
+        Assert.True(player.Health < 100f);
+    }
+}
