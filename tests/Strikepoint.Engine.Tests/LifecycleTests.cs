@@ -183,4 +183,29 @@ public sealed class LifecycleTests
         host.Scene.DestroyComponent(c);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy" }, c.Journal);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_persistent_object_destroyed_through_the_level_leaves_the_persistent_scene(bool immediate)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("level", _ => { });
+        var persistent = host.Engine.Scenes.Persistent;
+        var manager = persistent.CreateObject("manager");
+        manager.AddComponent(new Probe { Label = "m", Journal = _journal });
+        if (immediate)
+        {
+            host.Scene.DestroyImmediate(manager);
+        }
+        else
+        {
+            host.Scene.Destroy(manager);
+            host.Step();
+        }
+
+        Assert.True(manager.IsDestroyed);
+        Assert.DoesNotContain(manager, persistent.Roots);
+        Assert.Contains("m.OnDestroy", _journal);
+    }
 }

@@ -111,6 +111,13 @@ public sealed partial class Scene
             return;
         }
 
+        // The object's own scene destroys it (a persistent object asked for from the level, say).
+        if (obj.Scene is { } owner && owner != this)
+        {
+            owner.Destroy(obj, delaySeconds);
+            return;
+        }
+
         if (delaySeconds <= 0)
         {
             // The whole subtree is gone for the rest of the frame: no further calls, not found by tag.
@@ -124,6 +131,12 @@ public sealed partial class Scene
     {
         if (obj.IsDestroyed)
         {
+            return;
+        }
+
+        if (obj.Scene is { } owner && owner != this)
+        {
+            owner.DestroyImmediate(obj);
             return;
         }
 
