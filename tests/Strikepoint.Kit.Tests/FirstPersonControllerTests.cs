@@ -80,6 +80,7 @@ public sealed class FirstPersonControllerTests
         Assert.InRange(half, 0.3f, 0.7f);
         f.Host.Advance(FirstPersonController.FadeSeconds * 0.6f);
         Assert.Equal(1f, player.FadeImage.Color.A);
+        Assert.Equal(0f, player.Hud!.Group!.Alpha);
         Assert.Equal("kit-test", f.Engine.ActiveScene!.Name);
     }
 

@@ -92,4 +92,27 @@ public sealed class WeaponTests
         Assert.Equal(WeaponCatalog.AssaultRifle.MaxAmmo - WeaponCatalog.AssaultRifle.StartingAmmo, taken);
         Assert.Equal(weapon.maxAmmo, weapon.totalAmmo);
     }
+
+    [Fact]
+    public void AimingAScopeHidesTheGunAndZoomsTheView()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        player.Switcher!.Select(3);
+        f.Host.Advance(1f);
+        var sniper = player.CurrentWeapon!;
+        Assert.True(sniper.IsScoped);
+
+        f.Engine.Input.SetMouseButton(MouseButton.Right, true);
+        f.Host.Advance(0.5f);
+
+        Assert.True(sniper.IsLookingThroughScope);
+        Assert.False(sniper.SceneObject.FindChild("Model")!.ActiveSelf);
+        Assert.True(player.Camera!.FieldOfView < 30f);
+
+        f.Engine.Input.SetMouseButton(MouseButton.Right, false);
+        f.Host.Advance(0.5f);
+        Assert.True(sniper.SceneObject.FindChild("Model")!.ActiveSelf);
+        Assert.Equal(70f, player.Camera.FieldOfView, 1);
+    }
 }

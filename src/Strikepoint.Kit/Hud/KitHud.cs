@@ -48,6 +48,9 @@ public sealed class KitHud : Component
 
     public Image? DamageIndicator { get; set; }
 
+    /// <summary>Fades the whole display (on death).</summary>
+    public CanvasGroup? Group { get; set; }
+
     /// <summary>True while the hit marker shows.</summary>
     public bool IsHitMarkerShown => HitMarkers.Length > 0 && HitMarkers[0].Enabled;
 
@@ -77,6 +80,12 @@ public sealed class KitHud : Component
         }
 
         var now = Time.Time;
+        if (Group is not null)
+        {
+            // A dead player's display fades away with the screen.
+            Group.Alpha = player.IsDead ? MathUtil.MoveTowards(Group.Alpha, 0f, Time.DeltaTime * 3f) : 1f;
+        }
+
         UpdateCrosshair(player);
         UpdateHitMarker(now);
         UpdateHealth(player, now);
@@ -98,10 +107,11 @@ public sealed class KitHud : Component
         var weapon = player.CurrentWeapon;
         var spread = weapon?.CurrentSpread ?? 1f;
         var aim = weapon?.AimBlend ?? 0f;
-        var gap = (5f + (spread * 7f)) * size;
-        var len = 9f * size;
-        var thick = MathF.Max(1.5f, 2f * size);
-        var alpha = 1f - aim;
+        var scope = weapon is { IsLookingThroughScope: true };
+        var gap = scope ? 3f : (5f + (spread * 7f)) * size;
+        var len = scope ? 140f : 9f * size;
+        var thick = scope ? 1.5f : MathF.Max(1.5f, 2f * size);
+        var alpha = scope ? 1f : 1f - aim;
         var col = _crosshairColor.WithAlpha(_crosshairColor.A * alpha);
         for (var i = 0; i < CrosshairBars.Length; i++)
         {

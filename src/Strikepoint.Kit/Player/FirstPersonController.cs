@@ -184,6 +184,11 @@ public sealed partial class FirstPersonController : Component
     /// <summary>Turns the view to look at a world point (for scripted moments and the automatic player).</summary>
     public void LookAt(Vector3 worldPoint)
     {
+        if (IsDead)
+        {
+            return;
+        }
+
         var eye = Transform.Position + new Vector3(0, EyeHeight, 0);
         var d = worldPoint - eye;
         var flat = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));

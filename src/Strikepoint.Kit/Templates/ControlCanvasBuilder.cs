@@ -17,6 +17,7 @@ public static class ControlCanvasBuilder
         // First-person play wants the cursor captured, so this canvas never asks for the pointer.
         root.AddComponent(new Canvas { NeedsPointer = false, SortOrder = 0 });
         var hud = root.AddComponent<KitHud>();
+        hud.Group = root.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
 
         hud.LowHealthTint = Panel(root, "LowHealthTint", new Color(0.7f, 0, 0, 0), stretch: true);
         hud.LowHealthTint.Enabled = false;

@@ -23,6 +23,7 @@ public sealed class Weapon : Component
     private WeaponSwitcher? _switcher;
     private AudioSource? _audio;
     private EventSystem? _events;
+    private SceneObject? _model;
     private float _findEventsAt;
 
     public Weapon()
@@ -63,6 +64,12 @@ public sealed class Weapon : Component
     public float CurrentSpread { get; private set; }
 
     public int ShotsFired { get; private set; }
+
+    /// <summary>Scoped weapons zoom hard and hide the gun once aimed, leaving the reticle.</summary>
+    public bool IsScoped => Definition.AimZoom < 0.5f;
+
+    /// <summary>True while a scoped weapon is fully aimed (its model hidden, the reticle shown).</summary>
+    public bool IsLookingThroughScope => IsScoped && AimBlend > 0.85f;
 
     /// <summary>The flash at the muzzle, shown for a moment after each shot.</summary>
     public SceneObject? MuzzleFlash { get; set; }
@@ -165,6 +172,15 @@ public sealed class Weapon : Component
         var moving = owner is not null && owner.PlanarSpeed > 0.5f ? 1.5f : 1f;
         var stance = owner is not null && owner.IsCrouching ? 0.7f : 1f;
         CurrentSpread = (MathUtil.Lerp(Definition.HipSpread, Definition.AimSpread, AimBlend) * moving * stance) + _bloom;
+
+        if (IsScoped)
+        {
+            var model = _model ??= SceneObject.FindChild("Model");
+            if (model is not null && model.ActiveSelf == IsLookingThroughScope)
+            {
+                model.SetActive(!IsLookingThroughScope);
+            }
+        }
 
         var bob = owner?.ViewModelBob ?? Vector3.Zero;
         Transform.LocalPosition = Vector3.Lerp(HipPosition, AimPosition, Easing.EaseInOut(AimBlend)) + (bob * (1f - (0.8f * AimBlend))) + new Vector3(0, 0, -_kick);
