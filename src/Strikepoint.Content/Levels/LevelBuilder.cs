@@ -59,9 +59,10 @@ public sealed class LevelBuilder
             }
         }
 
+        var clear = ClearSpots();
         foreach (var s in _def.Scatter)
         {
-            Scatter(scenery, s);
+            Scatter(scenery, s, clear);
             done++;
             yield return done / total;
         }
@@ -211,7 +212,34 @@ public sealed class LevelBuilder
         }
     }
 
-    private static void Scatter(SceneObject scenery, ScatterDefinition s)
+    /// <summary>Places scattered props must keep away from: the spawn and everything a mission needs to reach.</summary>
+    private List<Vector4> ClearSpots()
+    {
+        var spots = new List<Vector4> { new(_def.Player.Position.X, _def.Player.Position.Z, 6f, 0) };
+        foreach (var m in _def.MissionObjects)
+        {
+            spots.Add(new(m.Position.X, m.Position.Z, 3f, 0));
+        }
+
+        foreach (var z in _def.Zones)
+        {
+            spots.Add(new(z.Position.X, z.Position.Z, 2f + (MathF.Max(z.Size.X, z.Size.Z) / 2), 0));
+        }
+
+        foreach (var d in _def.Doors)
+        {
+            spots.Add(new(d.Position.X, d.Position.Z, 3f, 0));
+        }
+
+        foreach (var k in _def.Keys)
+        {
+            spots.Add(new(k.Position.X, k.Position.Z, 2.5f, 0));
+        }
+
+        return spots;
+    }
+
+    private static void Scatter(SceneObject scenery, ScatterDefinition s, List<Vector4> clear)
     {
         var rng = new Random(s.Seed);
         var baseSize = PropFactory.DefaultSize(s.Kind);
@@ -222,7 +250,7 @@ public sealed class LevelBuilder
             var z = s.Center.Z + (((float)rng.NextDouble() - 0.5f) * s.Area.Y);
             var scale = s.ScaleMin + ((float)rng.NextDouble() * (s.ScaleMax - s.ScaleMin));
             var yaw = (float)rng.NextDouble() * 360f;
-            if (InKeep(s.Keep, x, z))
+            if (InKeep(s.Keep, x, z) || NearAny(clear, x, z))
             {
                 continue;
             }
@@ -238,6 +266,21 @@ public sealed class LevelBuilder
             scenery.AddChild(PropFactory.Build(def));
             placed++;
         }
+    }
+
+    private static bool NearAny(List<Vector4> spots, float x, float z)
+    {
+        foreach (var p in spots)
+        {
+            var dx = x - p.X;
+            var dz = z - p.Y;
+            if ((dx * dx) + (dz * dz) < p.Z * p.Z)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool InKeep(IReadOnlyList<Vector4> keep, float x, float z)

@@ -30,7 +30,7 @@ public static class ClutterProps
                     for (var r = 0; r < rows; r++)
                     {
                         var inset = (r % 2) * 0.15f;
-                        PropKit.Draw(root, PrimitiveShape.Capsule, new(0, (r * 0.3f) + 0.15f, 0), new(s.X - inset, 0.32f, s.Z * (1f - (r * 0.08f))), m).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                        PropKit.Draw(root, PrimitiveShape.Capsule, new(0, (r * 0.3f) + 0.15f, 0), new(0.32f, s.X - inset, s.Z * (1f - (r * 0.08f))), m).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
                     }
 
                     PropKit.Solid(root, mid, s);
