@@ -50,7 +50,7 @@ public sealed class BlobShadows
                 continue;
             }
 
-            var width = 0.65f * Math.Max(MathF.Abs(m.M11) + MathF.Abs(m.M31), MathF.Abs(m.M13) + MathF.Abs(m.M33));
+            var width = 0.33f * (MathF.Abs(m.M11) + MathF.Abs(m.M31) + MathF.Abs(m.M13) + MathF.Abs(m.M33));
             width *= 1f + (lift * 0.15f);
             var at = new Vector3(centre.X, groundY + 0.05f, centre.Z);
             Raylib.DrawCylinder(at, width, width, 0.002f, 18, Shade);

@@ -21,15 +21,45 @@ public sealed class LightingShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 texScale3;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform float emission;
+        uniform float specular;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
         out vec3 fragWorldPos;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragTexPos;
         out vec3 fragLocalNormal;
+        out vec3 fragLight;
+        out vec3 fragSpecular;
         void main()
         {
-            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 light = ambientColor * (0.78 + 0.22 * n.y) + skyColor * (0.12 + 0.08 * n.y) + sunColor * ndl;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - wp;
+                float dist = max(length(d), 0.001);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
+            }
+
+            fragSpecular = vec3(0.0);
+            if (specular > 0.0)
+            {
+                vec3 h = normalize(normalize(viewPos - wp) - sunDir);
+                fragSpecular = sunColor * (pow(max(dot(n, h), 0.0), 24.0) * specular * ndl);
+            }
+
+            fragLight = light + vec3(emission);
+            fragWorldPos = wp;
             fragColor = vertexColor;
             fragTexPos = vertexPosition * texScale3;
             fragLocalNormal = vertexNormal;
@@ -37,61 +67,37 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
+    // Lighting is worked out per vertex (large static faces are cut into a grid for it); per pixel only the
+    // pattern, the fog and the final mix remain, which keeps software rasterisers close to a plain textured draw.
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorldPos;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragTexPos;
         in vec3 fragLocalNormal;
+        in vec3 fragLight;
+        in vec3 fragSpecular;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 skyColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float texScale;
-        uniform float emission;
         uniform float brightness;
-        uniform float specular;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec3 an = abs(fragLocalNormal);
             vec2 uv = (an.x > an.y && an.x > an.z) ? fragTexPos.zy : ((an.y > an.z) ? fragTexPos.xz : fragTexPos.xy);
-            vec3 tex = texture(texture0, uv / (2.0 * texScale)).rgb;
-            vec3 base = tex * colDiffuse.rgb * fragColor.rgb;
-
-            float ndl = max(dot(n, -sunDir), 0.0);
-            vec3 hemi = mix(ambientColor * 0.55, mix(ambientColor, skyColor, 0.35), n.y * 0.5 + 0.5);
-            vec3 light = hemi + sunColor * ndl;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - fragWorldPos;
-                float dist = max(length(d), 0.001);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
-            }
-
-            vec3 toEye = viewPos - fragWorldPos;
-            float eyeDist = length(toEye);
-            vec3 h = normalize(-sunDir + toEye / max(eyeDist, 0.001));
-            float spec = pow(max(dot(n, h), 0.0), 24.0) * specular * ndl;
-
-            vec3 col = (base * light + sunColor * spec + base * emission) * brightness;
-            float f = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            col = mix(col, fogColor, f);
-            finalColor = vec4(col, colDiffuse.a * fragColor.a);
+            vec3 base = texture(texture0, uv / (2.0 * texScale)).rgb * colDiffuse.rgb * fragColor.rgb;
+            vec3 col = (base * fragLight + fragSpecular) * brightness;
+            float f = clamp((length(viewPos - fragWorldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(col, fogColor, f), colDiffuse.a * fragColor.a);
         }
         """;
 
+    private int _frameLightCount;
+    private int _activeLightCount = -1;
     private readonly Vector4[] _lightPosRange = new Vector4[MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[MaxLights];
     private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _lightCount, _lightPos, _lightCol;
@@ -153,15 +159,24 @@ public sealed class LightingShader : IDisposable
             _lightColor[i] = colors[i];
         }
 
-        if (_lightCount >= 0)
-        {
-            Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
-        }
-
+        _frameLightCount = count;
+        _activeLightCount = -1;
+        UsePointLights(true);
         if (count > 0 && _lightPos >= 0)
         {
             Raylib.SetShaderValueV(Shader, _lightPos, _lightPosRange, ShaderUniformDataType.Vec4, count);
             Raylib.SetShaderValueV(Shader, _lightCol, _lightColor, ShaderUniformDataType.Vec3, count);
+        }
+    }
+
+    /// <summary>Per draw: the point-light loop runs only for things a light can reach (it is paid per pixel).</summary>
+    public void UsePointLights(bool on)
+    {
+        var n = on ? _frameLightCount : 0;
+        if (n != _activeLightCount && _lightCount >= 0)
+        {
+            Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
+            _activeLightCount = n;
         }
     }
 

@@ -26,16 +26,52 @@ public static class PrimitiveGeometry
         return b;
     }
 
-    public static MeshBuilder Plane()
+    public static MeshBuilder Plane() => Plane(1, 1);
+
+    /// <summary>A plane cut into a grid, so lighting worked out per vertex still shows pools of light on large floors.</summary>
+    public static MeshBuilder Plane(int cellsX, int cellsZ)
     {
         var b = new MeshBuilder();
-        var n = Vector3.UnitY;
-        var v0 = b.AddVertex(new Vector3(-0.5f, 0, -0.5f), n);
-        var v1 = b.AddVertex(new Vector3(0.5f, 0, -0.5f), n);
-        var v2 = b.AddVertex(new Vector3(0.5f, 0, 0.5f), n);
-        var v3 = b.AddVertex(new Vector3(-0.5f, 0, 0.5f), n);
-        b.AddQuad(v0, v1, v2, v3);
+        AddGrid(b, new Vector3(0, 0, 0), Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, cellsZ, cellsX, 1f);
         return b;
+    }
+
+    /// <summary>A box whose faces are cut into grids of about the given cells along X, Y and Z.</summary>
+    public static MeshBuilder Box(int cellsX, int cellsY, int cellsZ)
+    {
+        var b = new MeshBuilder();
+        AddGrid(b, Vector3.UnitX * 0.5f, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, cellsY, cellsZ, -1f);
+        AddGrid(b, -Vector3.UnitX * 0.5f, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, cellsY, cellsZ, -1f);
+        AddGrid(b, Vector3.UnitY * 0.5f, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, cellsZ, cellsX, 1f);
+        AddGrid(b, -Vector3.UnitY * 0.5f, -Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, cellsZ, cellsX, 0.7f);
+        AddGrid(b, Vector3.UnitZ * 0.5f, Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, cellsY, cellsX, -1f);
+        AddGrid(b, -Vector3.UnitZ * 0.5f, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, cellsY, cellsX, -1f);
+        return b;
+    }
+
+    /// <summary>A grid face centred on <paramref name="centre"/>; a negative shade means "darken towards the bottom".</summary>
+    private static void AddGrid(MeshBuilder b, Vector3 centre, Vector3 n, Vector3 u, Vector3 v, int cellsU, int cellsV, float shade)
+    {
+        cellsU = Math.Max(1, cellsU);
+        cellsV = Math.Max(1, cellsV);
+        var first = b.VertexCount;
+        for (var i = 0; i <= cellsU; i++)
+        {
+            for (var j = 0; j <= cellsV; j++)
+            {
+                var p = centre + (u * (((float)i / cellsU) - 0.5f)) + (v * (((float)j / cellsV) - 0.5f));
+                b.AddVertex(p, n, shade < 0 ? BaseShade(p.Y) : shade);
+            }
+        }
+
+        for (var i = 0; i < cellsU; i++)
+        {
+            for (var j = 0; j < cellsV; j++)
+            {
+                var a = first + (i * (cellsV + 1)) + j;
+                b.AddQuad(a, a + 1, a + cellsV + 2, a + cellsV + 1);
+            }
+        }
     }
 
     /// <summary>A wedge inside the unit box: flat bottom, a full-height back at +Z, the slope facing up and towards -Z.</summary>

@@ -97,6 +97,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
 
             var mat = _surfaces.Get(batch.Material.Texture, batch.Material.Color);
+            _shader.UsePointLights(LightsReach(batch.Centre, batch.Radius));
             _shader.SetSurface(batch.Material.TextureScale, batch.Material.Emission, SurfaceLibrary.Specular(batch.Material.Texture), Vector3.One);
             foreach (var mesh in batch.Meshes)
             {
@@ -165,6 +166,8 @@ public sealed partial class SceneRenderer : IDisposable
         var mat = _surfaces.Get(material.Texture, material.Color);
         var spec = SurfaceLibrary.Specular(material.Texture);
         var lossy = r.Transform.LossyScale;
+        var (centre, radius) = RenderItems.Bounds(r);
+        _shader.UsePointLights(LightsReach(centre, radius));
         if (r.Shape == PrimitiveShape.Capsule)
         {
             var place = PrimitiveMeshes.PlacementMatrix(r);
@@ -182,6 +185,20 @@ public sealed partial class SceneRenderer : IDisposable
         _shader.SetSurface(material.TextureScale, material.Emission, spec, r.Size * lossy);
         Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
         DrawCalls++;
+    }
+
+    private bool LightsReach(Vector3 centre, float radius)
+    {
+        for (var i = 0; i < _lightPos.Count; i++)
+        {
+            var reach = radius + _lightRange[i];
+            if (Vector3.DistanceSquared(centre, _lightPos[i]) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SetLights(Vector3 eye)

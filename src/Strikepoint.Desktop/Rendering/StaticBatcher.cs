@@ -15,6 +15,7 @@ public sealed class StaticBatcher : IDisposable
     private readonly PrimitiveMeshes _primitives;
     private readonly HashSet<MeshRenderer> _merged = new();
     private readonly List<StaticBatch> _batches = new();
+    private readonly Dictionary<(PrimitiveShape, int, int, int), MeshBuilder> _grids = new();
 
     public StaticBatcher(PrimitiveMeshes primitives)
     {
@@ -110,6 +111,35 @@ public sealed class StaticBatcher : IDisposable
             return;
         }
 
-        builder.Append(_primitives.GeometryFor(r.Shape), r.DrawMatrix);
+        builder.Append(GeometryFor(r), r.DrawMatrix);
     }
+
+    /// <summary>Large boxes and planes are cut into cells of about four metres; lighting is worked out per vertex.</summary>
+    private MeshBuilder GeometryFor(MeshRenderer r)
+    {
+        if (r.Shape is not (PrimitiveShape.Box or PrimitiveShape.Plane))
+        {
+            return _primitives.GeometryFor(r.Shape);
+        }
+
+        var m = r.DrawMatrix;
+        var cx = Cells(new Vector3(m.M11, m.M12, m.M13).Length());
+        var cy = Cells(new Vector3(m.M21, m.M22, m.M23).Length());
+        var cz = Cells(new Vector3(m.M31, m.M32, m.M33).Length());
+        if (cx == 1 && cy == 1 && cz == 1)
+        {
+            return _primitives.GeometryFor(r.Shape);
+        }
+
+        var key = (r.Shape, cx, r.Shape == PrimitiveShape.Plane ? 1 : cy, cz);
+        if (!_grids.TryGetValue(key, out var grid))
+        {
+            grid = r.Shape == PrimitiveShape.Plane ? PrimitiveGeometry.Plane(cx, cz) : PrimitiveGeometry.Box(cx, cy, cz);
+            _grids[key] = grid;
+        }
+
+        return grid;
+    }
+
+    private static int Cells(float metres) => Math.Clamp((int)MathF.Ceiling(metres / 4f), 1, 32);
 }

@@ -32,7 +32,7 @@ public sealed class SurfaceLibrary : IDisposable
             }
 
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             _textures[(int)kind] = tex;
 
@@ -62,7 +62,9 @@ public sealed class SurfaceLibrary : IDisposable
         SurfaceTexture.Water => 0.8f,
         SurfaceTexture.Snow => 0.2f,
         SurfaceTexture.None => 0.15f,
-        _ => 0.06f,
+
+        // Matte surfaces skip the highlight altogether: it is a cost per pixel.
+        _ => 0f,
     };
 
     public unsafe void Dispose()

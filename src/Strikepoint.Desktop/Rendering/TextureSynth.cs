@@ -46,7 +46,7 @@ public static class TextureSynth
             case SurfaceTexture.Metal:
             {
                 // Brushed streaks along U, a faint panel seam and rivets.
-                var streak = Noise(u * 0.5f, v, 2, 21) * 0.3f + (Noise(u, v, 128, 22) * 0.12f);
+                var streak = (Noise(u, v, 1, 64, 21) * 0.3f) + (Noise(u, v, 128, 22) * 0.12f);
                 var seam = (x % 128 < 2 || y % 128 < 2) ? -0.25f : 0f;
                 var rx = (x % 128) - 8;
                 var ry = (y % 128) - 8;
@@ -57,7 +57,7 @@ public static class TextureSynth
 
             case SurfaceTexture.Sand:
             {
-                var ripple = MathF.Sin((v * 40f) + (Fbm(u, v, 4, 3, 31) * 6f)) * 0.05f;
+                var ripple = MathF.Sin((v * MathF.Tau * 6f) + (Fbm(u, v, 4, 3, 31) * 6f)) * 0.05f;
                 var k = 0.85f + ripple + (Noise(u, v, 128, 32) * 0.1f) - 0.05f;
                 return (k, k * 0.9f, k * 0.7f);
             }
@@ -81,7 +81,7 @@ public static class TextureSynth
 
             case SurfaceTexture.Wood:
             {
-                var grain = MathF.Sin((u * 60f) + (Fbm(u, v, 2, 3, 51) * 10f)) * 0.5f + 0.5f;
+                var grain = (MathF.Sin((u * MathF.Tau * 10f) + (Fbm(u, v, 2, 3, 51) * 10f)) * 0.5f) + 0.5f;
                 var plank = (y % 64) < 2 ? 0.55f : 1f;
                 var k = (0.62f + (grain * 0.22f) + (Noise(u, v, 64, 52) * 0.06f)) * plank;
                 return (k, k * 0.72f, k * 0.45f);
@@ -92,7 +92,7 @@ public static class TextureSynth
                 var blades = Noise(u, v, 128, 61) * 0.25f;
                 var patches = Fbm(u, v, 4, 3, 62) * 0.3f;
                 var k = 0.55f + blades + patches;
-                return (k * 0.55f, k, k * 0.4f);
+                return (k * 0.8f, k, k * 0.65f);
             }
 
             case SurfaceTexture.Snow:
@@ -139,18 +139,21 @@ public static class TextureSynth
     }
 
     /// <summary>Tileable value noise: <paramref name="period"/> lattice cells across the texture.</summary>
-    private static float Noise(float u, float v, int period, int seed)
+    private static float Noise(float u, float v, int period, int seed) => Noise(u, v, period, period, seed);
+
+    /// <summary>Tileable value noise with its own cell count across and down (streaks stretch along the smaller one).</summary>
+    private static float Noise(float u, float v, int periodX, int periodY, int seed)
     {
-        var fx = u * period;
-        var fy = v * period;
+        var fx = u * periodX;
+        var fy = v * periodY;
         var x0 = (int)MathF.Floor(fx);
         var y0 = (int)MathF.Floor(fy);
         var tx = Smooth(fx - x0);
         var ty = Smooth(fy - y0);
-        var a = Hash(Wrap(x0, period), Wrap(y0, period), seed);
-        var b = Hash(Wrap(x0 + 1, period), Wrap(y0, period), seed);
-        var c = Hash(Wrap(x0, period), Wrap(y0 + 1, period), seed);
-        var d = Hash(Wrap(x0 + 1, period), Wrap(y0 + 1, period), seed);
+        var a = Hash(Wrap(x0, periodX), Wrap(y0, periodY), seed);
+        var b = Hash(Wrap(x0 + 1, periodX), Wrap(y0, periodY), seed);
+        var c = Hash(Wrap(x0, periodX), Wrap(y0 + 1, periodY), seed);
+        var d = Hash(Wrap(x0 + 1, periodX), Wrap(y0 + 1, periodY), seed);
         return Lerp(Lerp(a, b, tx), Lerp(c, d, tx), ty);
     }
 

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Strikepoint.Desktop;
+using Strikepoint.Engine;
+using Strikepoint.RenderBench;
+
+// Render benchmark: the desktop host draws the sample scene along a fixed camera path, then a bare raylib
+// loop draws the same primitives along the same path. Run under Xvfb:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Strikepoint.RenderBench
+var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
+const int warmup = 60;
+var dataDir = Directory.CreateTempSubdirectory("strikepoint-renderbench").FullName;
+var options = new DesktopOptions { DataDir = dataDir, Sandbox = "sample", Fullscreen = false };
+using var host = new DesktopHost(options);
+if (!host.Start(out var error))
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+
+// Unpaced: no frame cap, no vertical sync.
+host.Engine.Device.TargetFrameRate = 0;
+host.Engine.Store.SetInt("opt.VSync", 0);
+host.Engine.Store.SetInt("opt.FrameCap", 0);
+host.Step(1f / 60f);
+var scene = host.Engine.ActiveScene!;
+var camera = scene.FindByName("Main Camera")!;
+foreach (var c in camera.Components)
+{
+    if (c is not Camera)
+    {
+        c.Enabled = false;
+    }
+}
+
+var hostStats = new FrameStats(frames);
+var sw = new Stopwatch();
+long allocated = 0;
+var gcBefore = GC.CollectionCount(0);
+for (var i = -warmup; i < frames; i++)
+{
+    var p = CameraPath.Position(Math.Max(i, 0), frames);
+    camera.Transform.Position = p;
+    camera.Transform.Rotation = CameraPath.Rotation(p);
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    sw.Restart();
+    host.Step(1f / 60f);
+    sw.Stop();
+    if (i >= 0)
+    {
+        hostStats.Add(sw.Elapsed.TotalMilliseconds);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
+
+hostStats.AllocatedBytes = allocated;
+var gcCount = GC.CollectionCount(0) - gcBefore;
+
+var bare = new BareLoop(scene).Run(frames, warmup);
+Console.WriteLine($"render bench, {frames} frames at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+Console.WriteLine($"  host (engine frame + lit 3D + UI): {hostStats}; {host.Renderer.DrawCalls} draws in the last frame, {host.Renderer.StaticBatchCount} static batches, {gcCount} gen-0 collections");
+Console.WriteLine($"  bare raylib loop (default shader):  {bare}");
+Console.WriteLine($"  ratio host/bare: median {hostStats.Percentile(50) / bare.Percentile(50):0.00}x, p99 {hostStats.Percentile(99) / bare.Percentile(99):0.00}x");
+return 0;

@@ -1,0 +1,57 @@
+using Strikepoint.Desktop;
+
+namespace Strikepoint.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void FullCommandLineIsRead()
+    {
+        var o = CommandLine.Parse(
+            new[] { "--data-dir", "/tmp/d", "--fullscreen", "--width", "1920", "--height", "1080", "--screenshot", "x.png", "--frames", "30", "--sandbox", "sample", "--level", "story1:3", "--autoplay", "story1:3", "--exit-on-end", "--ad-fill", "0.25", "--seed", "-7" },
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.True(o.Fullscreen);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.Equal(("x.png", 30), (o.ScreenshotPath, o.Frames));
+        Assert.Equal("sample", o.Sandbox);
+        Assert.Equal(("story1:3", "story1:3"), (o.Level, o.Autoplay));
+        Assert.True(o.ExitOnEnd);
+        Assert.Equal(0.25, o.AdFill);
+        Assert.Equal(-7, o.Seed);
+    }
+
+    [Fact]
+    public void NoArgumentsMeansWindowFollowsSettingsAndRunsUntilClosed()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Null(o.Fullscreen);
+        Assert.Equal(0, o.Frames);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void ScreenshotWithoutFramesRunsSixtyFrames()
+        => Assert.Equal(60, CommandLine.Parse(new[] { "--screenshot", "a.png" }, out _)!.Frames);
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--width needs a value", "--width")]
+    [InlineData("--width wants a whole number from 320 to 7680, not 'wide'", "--width", "wide")]
+    [InlineData("--height wants a whole number from 200 to 4320, not '50'", "--height", "50")]
+    [InlineData("--frames wants a whole number from 1 to 10000000, not '0'", "--frames", "0")]
+    [InlineData("--ad-fill wants a number from 0 to 1, not '1.5'", "--ad-fill", "1.5")]
+    [InlineData("--ad-fill wants a number from 0 to 1, not 'NaN'", "--ad-fill", "NaN")]
+    [InlineData("--scene wants a whole number from 0 to 1000, not '-1'", "--scene", "-1")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--windowed")]
+    [InlineData("--scene and --sandbox cannot be combined", "--scene", "1", "--sandbox", "sample")]
+    [InlineData("--check-screenshot needs --screenshot FILE", "--check-screenshot")]
+    public void BadCommandLinesAreRefusedWithAReason(string expected, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(expected, error);
+    }
+}
