@@ -31,6 +31,7 @@ public static class MenuSceneBuilder
         scene.CreateObject("ScreenShoots").AddComponent(new ScreenShoots { quality = 1 });
 
         var canvas = UiFactory.Canvas(scene, "MenuCanvas", 0);
+        canvas.AddComponent<CanvasFit>();
         var parts = new MenuParts(scene, canvas, menu) { MusicSource = music, SoundSource = sound, FpsDisplay = fps };
         MainWindowBuilder.Build(parts);
         ModeWindowBuilder.Build(parts);

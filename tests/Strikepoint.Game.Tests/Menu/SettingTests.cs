@@ -92,4 +92,17 @@ public sealed class SettingTests
         Assert.False(m.IsActive("SettingWindow"));
         Assert.True(m.IsActive("MainMenuWindow"));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(2560, 1080)]
+    public void The_settings_window_fits_any_screen_shape(int width, int height)
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun(), width, height);
+        m.Click("SettingsButton");
+        var r = m.Scene.FindByName("SettingWindow")!.FindChild("Panel")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{r} on {width}x{height}");
+    }
 }
