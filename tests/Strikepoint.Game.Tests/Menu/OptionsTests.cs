@@ -145,4 +145,30 @@ public sealed class OptionsTests
         Assert.Equal(expected, config.StorePageUrl);
         Assert.Equal(host is not null && expected.StartsWith("https://play", StringComparison.Ordinal), log.Lines.Count == 1);
     }
+
+    [Fact]
+    public void The_stand_alone_options_window_works_with_the_clock_stopped()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? window = null;
+        host.LoadScene("pause", s =>
+        {
+            var canvas = Content.UiFactory.Canvas(s, "Canvas", 10);
+            window = Content.OptionsWindowBuilder.Build(canvas, fpsDisplay: null);
+            var events = s.CreateObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            events.AddComponent<StandaloneInputModule>();
+        });
+        host.Engine.Clock.TimeScale = 0;
+        window!.SetActive(true);
+        host.Click("OptionsWindowTabCONTROLS");
+        host.Click("InvertYToggle");
+        host.Click("BindReload");
+        host.PressKey(Key.F);
+        host.Click("OptionsWindowBackButton");
+
+        Assert.Equal(1, host.Store.GetInt(OptionKeys.InvertY));
+        Assert.Equal("F", host.Store.GetString(OptionKeys.BindKey("Reload")));
+        Assert.False(window.ActiveSelf);
+    }
 }
