@@ -5,7 +5,7 @@ namespace Strikepoint.Engine;
 
 /// <summary>
 /// The stored settings on disk: one SQLite file in WAL mode. Every value is also kept in memory, so a
-/// read never touches the disk; every write is committed (and synced) before the call returns, so a
+/// read never touches the disk; every write is committed to the write-ahead log before the call returns, so a
 /// value survives the process being killed the next instant. Use <see cref="SettingsStoreFactory.Open"/>
 /// to get one: it handles a damaged file and an unwritable folder.
 /// </summary>
@@ -92,8 +92,10 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
             Execute(connection, "PRAGMA journal_mode = WAL");
 
-            // FULL syncs the log on every commit: a written value outlives a crash or a power cut.
-            Execute(connection, "PRAGMA synchronous = FULL");
+            // In WAL mode NORMAL still commits each write to the log before the call returns, so it outlives
+            // the process being killed; it skips the per-commit fsync (about 3 ms, a whole frame) and
+            // syncs at checkpoints instead. Only a power cut could take back the very last writes.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             CheckIntegrity(connection);
             var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             if (version > SchemaVersion)
