@@ -25,6 +25,24 @@ public sealed class OptionsTests
         Assert.False(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
     }
 
+    [Fact]
+    public void The_options_screen_offers_exactly_the_kit_s_actions_and_defaults()
+    {
+        var kitActions = Enum.GetNames<Kit.KitAction>();
+        Assert.Equal(kitActions.OrderBy(a => a, StringComparer.Ordinal), OptionKeys.BindActions.OrderBy(a => a, StringComparer.Ordinal));
+        var empty = new MemorySettingsStore();
+        for (var i = 0; i < OptionKeys.BindActions.Count; i++)
+        {
+            var action = Enum.Parse<Kit.KitAction>(OptionKeys.BindActions[i]);
+            var expected = Kit.KitBindings.Get(empty, action);
+            var shown = Kit.KitBinding.TryParse(OptionKeys.DefaultBindings[i], out var parsed) ? parsed : Kit.KitBinding.None;
+            Assert.Equal(expected, shown);
+        }
+
+        Assert.Equal(OptionKeys.DefaultFieldOfView, Kit.KitSettings.Fov(empty));
+        Assert.Equal(OptionKeys.DefaultGamepadDeadZone, Kit.KitSettings.DeadZone(empty));
+    }
+
     [Theory]
     [InlineData("W", true)]
     [InlineData("Mouse2", true)]
