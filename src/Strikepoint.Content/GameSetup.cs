@@ -33,8 +33,8 @@ public static class GameSetup
     public static IEnumerable<SceneDefinition> BuildList()
     {
         yield return MenuSceneBuilder.Definition;
-        yield return GameplayScene.Story1();
-        yield return GameplayScene.Story2();
+        yield return GameplayScene.Story1(GameplayWiring.Options);
+        yield return GameplayScene.Story2(GameplayWiring.Options);
     }
 
     /// <summary>Every sandbox scene of this assembly, by name.</summary>
@@ -56,12 +56,5 @@ public static class GameSetup
         }
 
         return result;
-    }
-
-    // PLACEHOLDER: replaced by the real scene builders as they land.
-    private static IEnumerable<float> PlaceholderScene(Scene scene)
-    {
-        scene.CreateObject("Placeholder");
-        yield return 1f;
     }
 }

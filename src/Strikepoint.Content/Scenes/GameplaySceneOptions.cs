@@ -10,7 +10,7 @@ public sealed record GameplaySceneOptions
 {
     public static GameplaySceneOptions Default { get; } = new();
 
-    /// <summary>The soldier template for a kind; null uses the stand-in <see cref="SoldierTemplates"/>.</summary>
+    /// <summary>The soldier template for a kind; null uses the kit's silent soldiers (<see cref="SoldierTemplates.For"/>).</summary>
     public Func<SoldierKind, ObjectTemplate>? EnemyTemplate { get; init; }
 
     /// <summary>Runs after the level roots are built, with everything they hold.</summary>

@@ -1,0 +1,76 @@
+using Strikepoint.Engine;
+using Strikepoint.Game;
+
+namespace Strikepoint.Content;
+
+/// <summary>
+/// Sits on a level root. A game-play scene holds every level side by side but has one hub, one level
+/// manager and one pair of spawners, so the level that the loader switches on hands them its own
+/// briefing, mission values, counters, spawn points and waves as it becomes active.
+/// </summary>
+public sealed class LevelContentBinding : Component
+{
+    public LevelParts? Parts { get; set; }
+
+    public LevelManager? Manager { get; set; }
+
+    public EnemyWaveSystem? Waves { get; set; }
+
+    public SurvivalMode? Survival { get; set; }
+
+    public Func<SoldierKind, ObjectTemplate>? EnemyTemplate { get; set; }
+
+    public override void OnEnable()
+    {
+        if (Parts is null)
+        {
+            return;
+        }
+
+        var def = Parts.Definition;
+        def.Theme.ApplyTo(Scene.Environment);
+        var hub = GameStateManager.instane;
+        if (hub is not null)
+        {
+            hub.gamePlaytimeCount = def.Mission.Time;
+            hub.gamePlayTargets = def.Mission.Targets;
+            hub.gamePlaybullets = def.Mission.Bullets;
+            hub.countGenrator = def.Counters.CountGenrator;
+            hub.countComputer = def.Counters.CountComputer;
+            hub.countMap = def.Counters.CountMap;
+        }
+
+        if (Manager is not null)
+        {
+            Manager.topText = def.Briefing.TopText;
+            Manager.hintText = def.Briefing.HintText;
+            Manager.playerSpawnPoints = [Parts.PlayerSpawn.Transform];
+        }
+
+        var spawns = new Transform[Parts.EnemySpawns.Count];
+        for (var i = 0; i < spawns.Length; i++)
+        {
+            spawns[i] = Parts.EnemySpawns[i].Transform;
+        }
+
+        if (Waves is not null && EnemyTemplate is not null)
+        {
+            var waves = new Wave[def.Waves.List.Count];
+            for (var i = 0; i < waves.Length; i++)
+            {
+                waves[i] = new Wave { EnemiesPerWave = def.Waves.List[i].Count, Enemy = EnemyTemplate(def.Waves.List[i].Kind) };
+            }
+
+            Waves.Waves = waves;
+            Waves.SpawnPoints = spawns;
+            Waves.TimeBetweenEnemies = def.Waves.TimeBetweenEnemies;
+        }
+
+        if (Survival is not null && def.Survival is { } survival && EnemyTemplate is not null)
+        {
+            Survival.delay = survival.Delay;
+            Survival.enemies = [EnemyTemplate(survival.Kind)];
+            Survival.enemySpawnPoint = spawns;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Strikepoint.Content;
+
+namespace Strikepoint.Playthrough.Tests;
+
+public sealed class OutcomePlaythroughTests
+{
+    [Fact]
+    public void Dying_fails_the_level_and_pays_nothing()
+    {
+        using var run = new PlaythroughRun();
+        var player = run.Open(new LevelId(Campaign.Story1, 5));
+        player.Passive = true;
+        run.Host.StepUntil(() => run.Hub.fPS is not null, 600);
+        run.Hub.fPS!.ApplyDamage(1000);
+        Assert.True(run.PlayToEnd(60));
+        Assert.True(run.Hub.failedWindow.ActiveSelf);
+        Assert.False(run.Hub.victoryWindow.ActiveSelf);
+        Assert.Equal(50, run.Store.GetInt("Cash"));
+        Assert.Equal(1, run.Store.GetInt("UnLevel_Story_1"));
+        Assert.Equal(new[] { "level_start_6", "Story_1_level_fail_6" }, run.Sink.Events.Where(e => e.Contains("level", StringComparison.OrdinalIgnoreCase)));
+    }
+
+    [Fact]
+    public void Survival_holds_three_batches_then_falls_with_the_kills_counted()
+    {
+        using var run = new PlaythroughRun();
+        var player = run.Open(LevelId.Survival);
+        player.SurvivalKillsBeforeYielding = 12;
+        Assert.True(run.PlayToEnd(900), $"no outcome; the automatic player was at '{player.Status}'.");
+        Assert.True(run.Hub.failedWindow.ActiveSelf);
+        var kills = run.Hub.survivalEnemyCount;
+        Assert.True(kills >= 12, $"only {kills} kills");
+        Assert.Equal(kills.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Hub.survivalFailedCountText.text);
+        Assert.Equal(new[] { "level_start_survival", "Survival_Level_Fail", $"{kills}_Enemy_Killed_In_Survival" }, run.Sink.Events.Where(e => !e.Contains("Ad", StringComparison.Ordinal)));
+        Assert.False(run.Hub.skipButtonLevelFailedWindow.SceneObject.ActiveSelf);
+        Assert.Equal(999, run.Hub.fPS!.CurrentWeapon!.bulletsPerMag);
+    }
+}
