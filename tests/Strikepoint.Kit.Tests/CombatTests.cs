@@ -179,4 +179,47 @@ public sealed class CombatTests
 
         Assert.True(player.Health < 100f);
     }
+
+    [Fact]
+    public void APlatformGetsAGridOfItsOwn()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene, 15f);
+        Wall(f.Scene, new Vector3(0, 2.5f, 0), new Vector3(10f, 5f, 10f));
+        var ground = NavGrid.For(f.Scene, 0f);
+        var roof = NavGrid.For(f.Scene, 5f);
+
+        Assert.NotSame(ground, roof);
+        Assert.Same(ground, NavGrid.For(f.Scene, 0.3f));
+        Assert.False(ground.IsWalkable(Vector3.Zero));
+        Assert.True(roof.IsWalkable(new Vector3(0, 5f, 0)));
+        Assert.False(roof.IsWalkable(new Vector3(10f, 5f, 0)));
+        var path = new List<Vector3>();
+        Assert.True(roof.FindPath(new Vector3(-3, 5, -3), new Vector3(3, 5, 3), path));
+    }
+
+    [Fact]
+    public void TheSoldierShowsWalkAimFireAndDeathPoses()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var route = f.Add("Route", new PatrolRoute());
+        route.Points.Add(new Vector3(0, 0, -10f));
+        var ai = Soldier(f, Vector3.Zero, 180f);
+        ai.PatrolRoute = route;
+        var rig = ai.GetComponent<SoldierRig>()!;
+        f.Host.Step(30);
+        Assert.Equal("walk", rig.PoseName);
+
+        f.SpawnPlayer(new Vector3(0, 0, -8f));
+        Assert.True(f.Host.StepUntil(() => rig.PoseName == "fire", 600));
+        Assert.True(f.Host.StepUntil(() => rig.PoseName == "aim", 60));
+
+        ai.GetComponent<CharacterDamage>()!.ApplyDamage(1000f);
+        f.Host.Advance(1f);
+        Assert.Equal("death", rig.PoseName);
+        Assert.Equal(1f, rig.DeathProgress);
+        Assert.Null(rig.Gun);
+        Assert.Contains(f.Scene.Roots, r => r.Name == "Gun");
+    }
 }

@@ -66,7 +66,7 @@ public sealed class TestRangeScene : ISandboxScene
         route.Points.Add(new Vector3(14f, 0, 9f));
         route.Points.Add(new Vector3(3f, 0, 7f));
 
-        var sounds = TestRangeSounds.Create();
+        var sounds = KitSoundSet.From(scene.Engine.GetService<SoundBank>() ?? new SoundBank());
         var rifleman = KitTemplates.Rifleman(sounds);
         var heavy = KitTemplates.Heavy(sounds);
         Spawn(scene, rifleman, new Vector3(-14f, 0, 8f), 90f, route);

@@ -42,22 +42,46 @@ public sealed class NavGrid
     /// <summary>How many times a grid has been built (tests check it is built once).</summary>
     public static int BuildCount { get; private set; }
 
-    /// <summary>The scene's grid, built on first use.</summary>
+    /// <summary>
+    /// The scene's grid for a floor height, built on first use. Floors more than a storey apart (a roof, a
+    /// gallery) get grids of their own, at most a handful per scene.
+    /// </summary>
     public static NavGrid For(Scene scene, float groundY)
     {
-        var g = scene.Engine.GetService<NavGrid>();
-        if (g is not null && g.Scene == scene && !scene.IsUnloaded)
+        var set = scene.Engine.GetService<NavGridSet>();
+        if (set is null || set.Scene != scene || scene.IsUnloaded)
         {
-            return g;
+            set = new NavGridSet(scene);
+            scene.Engine.AddService(set);
         }
 
-        g = new NavGrid(scene, groundY);
-        scene.Engine.AddService(g);
+        var grids = set.Grids;
+        NavGrid? nearest = null;
+        for (var i = 0; i < grids.Count; i++)
+        {
+            if (MathF.Abs(grids[i].GroundY - groundY) < 1.2f)
+            {
+                return grids[i];
+            }
+
+            if (nearest is null || MathF.Abs(grids[i].GroundY - groundY) < MathF.Abs(nearest.GroundY - groundY))
+            {
+                nearest = grids[i];
+            }
+        }
+
+        if (grids.Count >= NavGridSet.MaxGrids && nearest is not null)
+        {
+            return nearest;
+        }
+
+        var g = new NavGrid(scene, groundY);
+        grids.Add(g);
         return g;
     }
 
-    /// <summary>Forgets the scene's grid (after walls were added or removed); the next request rebuilds it.</summary>
-    public static void Invalidate(EngineRuntime engine) => engine.AddService<NavGrid>(null!);
+    /// <summary>Forgets the scene's grids (after walls were added or removed); the next request rebuilds them.</summary>
+    public static void Invalidate(EngineRuntime engine) => engine.GetService<NavGridSet>()?.Grids.Clear();
 
     /// <summary>Path searches allowed per frame, so a crowd re-planning at once spreads over a few frames.</summary>
     public int SearchesPerFrame { get; set; } = 2;
