@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using Strikepoint.Engine;
+
+namespace Strikepoint.Bench;
+
+/// <summary>
+/// What the settings store costs the frame it is used in: one durable write (a toggle, a victory's coins),
+/// a burst of thirteen (the first-run values), a read, and opening a file of a few hundred keys.
+/// </summary>
+public sealed class SettingsStoreBenchmark : IBenchmark
+{
+    public string Name => "store";
+
+    public string Description => "settings store: write, first-run burst, read and open costs (args: [writes])";
+
+    public void Run(string[] args)
+    {
+        var writes = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
+        var folder = Path.Combine(Path.GetTempPath(), "strikepoint-store-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var single = new FrameTimings(writes);
+            var burst = new FrameTimings(writes / 13 + 1);
+            using (var store = SettingsStoreFactory.Open(folder))
+            {
+                Console.WriteLine($"store: {store.Location}");
+                for (var i = 0; i < writes; i++)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    store.SetInt("Cash", i);
+                    single.Add(Stopwatch.GetTimestamp() - t0);
+                }
+
+                for (var i = 0; i < writes / 13; i++)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    FirstRunBurst(store);
+                    burst.Add(Stopwatch.GetTimestamp() - t0);
+                }
+
+                for (var i = 0; i < 300; i++)
+                {
+                    store.SetFloat($"bench.Key{i}", i);
+                }
+
+                var reads = 1_000_000;
+                var sum = 0L;
+                var r0 = Stopwatch.GetTimestamp();
+                for (var i = 0; i < reads; i++)
+                {
+                    sum += store.GetInt("Cash");
+                }
+
+                var readNs = (Stopwatch.GetTimestamp() - r0) * 1e9 / Stopwatch.Frequency / reads;
+                Console.WriteLine($"write:      median {single.PercentileMilliseconds(50):F4} ms, p99 {single.PercentileMilliseconds(99):F4} ms ({writes} writes)");
+                Console.WriteLine($"first run:  median {burst.PercentileMilliseconds(50):F4} ms, p99 {burst.PercentileMilliseconds(99):F4} ms (13 writes each)");
+                Console.WriteLine($"read:       {readNs:F1} ns (checksum {sum % 7})");
+            }
+
+            var o0 = Stopwatch.GetTimestamp();
+            using (SettingsStoreFactory.Open(folder))
+            {
+            }
+
+            Console.WriteLine($"open:       {(Stopwatch.GetTimestamp() - o0) * 1000.0 / Stopwatch.Frequency:F2} ms (301 keys)");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void FirstRunBurst(ISettingsStore s)
+    {
+        s.SetInt("FirstRun", 3);
+        s.SetFloat("MusicVolume", 0.5f);
+        s.SetFloat("SoundVolume", 0.5f);
+        s.SetInt("Amplify", 1);
+        s.SetInt("Sound", 1);
+        s.SetInt("Music", 1);
+        s.SetInt("Level_Story_1", 0);
+        s.SetInt("Level_Story_2", 0);
+        s.SetInt("UnLevel_Story_1", 1);
+        s.SetInt("UnLevel_Story_2", 1);
+        s.SetInt("HighScore", 0);
+        s.SetInt("RateUs", 0);
+        s.SetInt("Cash", 50);
+    }
+}
