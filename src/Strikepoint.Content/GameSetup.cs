@@ -29,6 +29,47 @@ public static class GameSetup
         ads.Host.AutoCloseAfterCountdown = options.Autoplay is not null;
     }
 
+    /// <summary>
+    /// Opens the first scene: the level named by --level or --autoplay (prepared as the menu would have
+    /// prepared it, the automatic player added for --autoplay), else <paramref name="sceneIndex"/>.
+    /// False with a message when the level name is not one of the game's.
+    /// </summary>
+    public static bool OpenFirstScene(EngineRuntime engine, GameOptions options, int sceneIndex, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        error = null;
+        var named = options.Autoplay ?? options.Level;
+        if (named is not null)
+        {
+            if (!LevelId.TryParse(named, out var level))
+            {
+                error = $"'{named}' is not a level (story1:0..story1:10, story2:0..story2:5 or survival)";
+                return false;
+            }
+
+            sceneIndex = LevelLauncher.Prepare(engine.Store, level.Value);
+            engine.Scenes.LoadNow(sceneIndex);
+            if (options.Autoplay is not null)
+            {
+                engine.ActiveScene!.CreateObject("AutoPlayer").AddComponent(new AutoPlayer { Level = level.Value });
+            }
+        }
+        else
+        {
+            engine.Scenes.LoadNow(sceneIndex);
+        }
+
+        if (options.ExitOnEnd)
+        {
+            var watcher = new SceneObject("OutcomeExit");
+            watcher.AddComponent<OutcomeExit>();
+            engine.Scenes.Persistent.Add(watcher);
+        }
+
+        return true;
+    }
+
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
     public static IEnumerable<SceneDefinition> BuildList()
     {

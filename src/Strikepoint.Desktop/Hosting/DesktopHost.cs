@@ -79,13 +79,14 @@ public sealed partial class DesktopHost : IDisposable
     public bool Start(out string? error)
     {
         error = null;
-        GameSetup.Configure(Engine, new GameOptions
+        var gameOptions = new GameOptions
         {
             Level = _options.Level,
             Autoplay = _options.Autoplay,
             AdFill = _options.AdFill,
             ExitOnEnd = _options.ExitOnEnd,
-        });
+        };
+        GameSetup.Configure(Engine, gameOptions);
 
         // Clips are synthesised once at start-up rather than on the first shot.
         var bank = Engine.GetService<SoundBank>();
@@ -118,8 +119,7 @@ public sealed partial class DesktopHost : IDisposable
             return false;
         }
 
-        Engine.Scenes.LoadNow(index);
-        return true;
+        return GameSetup.OpenFirstScene(Engine, gameOptions, index, out error);
     }
 
     /// <summary>Runs until the window closes, the game quits, or the requested frames are done. Returns the exit code.</summary>
@@ -144,7 +144,7 @@ public sealed partial class DesktopHost : IDisposable
             return ok ? 0 : 1;
         }
 
-        return 0;
+        return _device.ExitCode;
     }
 
     public void Dispose()

@@ -38,6 +38,9 @@ public sealed class DeviceServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The process exit code the game asked for when it quit (0 unless told otherwise).</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>The desktop hands a checked address to the system's opener as one argument; headless records it.</summary>
     public Action<string>? UrlOpener { get; set; }
 
@@ -95,8 +98,12 @@ public sealed class DeviceServices
            && !string.IsNullOrEmpty(uri.Host)
            && url.IndexOfAny(new[] { '\n', '\r', '\0' }) < 0;
 
-    public void Quit()
+    public void Quit() => Quit(0);
+
+    /// <summary>Quits with an exit code, for scripted runs that check an outcome from outside.</summary>
+    public void Quit(int exitCode)
     {
+        ExitCode = exitCode;
         QuitRequested = true;
         QuitRaised?.Invoke();
     }
