@@ -6,6 +6,8 @@ namespace Strikepoint.Kit;
 /// <summary>Path following on the grid, the character mover and the dropped weapon.</summary>
 public sealed partial class EnemyAI
 {
+    private int _moveStagger;
+
     private NavGrid Grid => NavGrid.For(Scene, Transform.Position.Y);
 
     private bool Walkable(Vector3 p) => Grid.IsWalkable(p);
@@ -64,6 +66,12 @@ public sealed partial class EnemyAI
         if (mover is null || !mover.IsActiveAndEnabled)
         {
             Transform.Position += _velocity * dt;
+        }
+        else if (mover.IsGrounded && _velocity.LengthSquared() < 1e-4f && ((Time.FrameCount + _moveStagger) % 15) != 0)
+        {
+            // Standing on the ground (aiming, waiting at a patrol point): nothing to sweep. A check now and
+            // then still notices the floor going away.
+            _verticalSpeed = -2f;
         }
         else
         {
