@@ -134,4 +134,35 @@ public sealed class FirstPersonControllerTests
         Assert.True(indicator.Rect!.AnchoredPosition.X > 100f, "an attacker on the right shows on the right");
         Assert.Equal(90f, player.Health);
     }
+
+    [Fact]
+    public void AWindowThatTakesThePointerStopsLookAndFire()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var window = f.Add("Briefing", new PointerWindowStub());
+        f.Host.Step();
+
+        var yaw = player.Yaw;
+        var rounds = player.CurrentWeapon!.bulletsLeft;
+        f.Engine.Input.AddMouseDelta(new Vector2(300, 0));
+        f.Engine.Input.SetMouseButton(MouseButton.Left, true);
+        f.Host.Step();
+        f.Engine.Input.SetMouseButton(MouseButton.Left, false);
+        f.Host.Step();
+
+        Assert.True(player.PointerTakenByGame);
+        Assert.Equal(yaw, player.Yaw);
+        Assert.Equal(rounds, player.CurrentWeapon.bulletsLeft);
+
+        window.SceneObject.SetActive(false);
+        f.Host.Step(2);
+        f.Engine.Input.AddMouseDelta(new Vector2(300, 0));
+        f.Engine.Input.SetMouseButton(MouseButton.Left, true);
+        f.Host.Step();
+
+        Assert.False(player.PointerTakenByGame);
+        Assert.NotEqual(yaw, player.Yaw);
+        Assert.Equal(rounds - 1, player.CurrentWeapon.bulletsLeft);
+    }
 }

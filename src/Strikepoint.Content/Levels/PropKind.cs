@@ -32,4 +32,8 @@ public enum PropKind
     Pier,
     Water,
     Road,
+    /// <summary>A harbour gantry crane straddling the quay.</summary>
+    Crane,
+    /// <summary>A radar dish on a lattice mast.</summary>
+    Radar,
 }

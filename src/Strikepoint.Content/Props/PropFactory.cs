@@ -33,6 +33,8 @@ public static class PropFactory
         PropKind.Lamp => new(0.3f, 5f, 0.3f),
         PropKind.Pier => new(6, 1, 20),
         PropKind.Water => new(30, 0.1f, 30),
+        PropKind.Crane => new(12, 18, 8),
+        PropKind.Radar => new(6, 9, 6),
         _ => new(6, 0.04f, 40),
     };
 
@@ -69,6 +71,12 @@ public static class PropFactory
             case PropKind.Truck:
             case PropKind.Jeep:
                 VehicleProps.Build(root, def.Kind, size, def.Color);
+                break;
+            case PropKind.Crane:
+                Crane(root, size, PropMaterials.Pick(PropMaterials.Get(new Color(0.85f, 0.6f, 0.12f), SurfaceTexture.Metal), def.Color, def.Texture));
+                break;
+            case PropKind.Radar:
+                Radar(root, size, PropMaterials.Pick(PropMaterials.Get(new Color(0.82f, 0.84f, 0.86f), SurfaceTexture.Metal), def.Color, def.Texture));
                 break;
             case PropKind.Tree:
             case PropKind.Pine:
@@ -185,6 +193,43 @@ public static class PropFactory
         // Stairs: a ramp up the front (−Z) side, as long as the tower is high and a half again.
         var run = h * 1.6f;
         Ramp(root, new(0, 0, -(d / 2) - (run / 2)), new(1.2f, h - 0.1f, run), wood, wedge: false);
+    }
+
+    private static void Crane(SceneObject root, Vector3 s, Material paint)
+    {
+        const float leg = 0.6f;
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (i % 2 == 0 ? -1 : 1) * ((s.X / 2) - (leg / 2));
+            var z = (i < 2 ? -1 : 1) * ((s.Z / 2) - (leg / 2));
+            Wall(root, new(x, s.Y * 0.4f, z), new(leg, s.Y * 0.8f, leg), paint);
+        }
+
+        // Two girders across the top, the boom reaching out over the water (+z), the driver's cab below it.
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.8f, -(s.Z / 2) + (leg / 2)), new(s.X, 0.8f, leg), paint);
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.8f, (s.Z / 2) - (leg / 2)), new(s.X, 0.8f, leg), paint);
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.9f, s.Z * 0.9f), new(1.2f, 1f, s.Z * 2.6f), paint);
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.9f - 1.2f, s.Z * 0.4f), new(2f, 1.6f, 2f), PropMaterials.Get(new Color(0.3f, 0.32f, 0.34f), SurfaceTexture.Metal));
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.55f, s.Z * 1.6f), new(0.05f, s.Y * 0.7f, 0.05f), PropMaterials.DarkMetal);
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.2f, s.Z * 1.6f), new(1.2f, 0.3f, 0.8f), PropMaterials.DarkMetal);
+    }
+
+    private static void Radar(SceneObject root, Vector3 s, Material white)
+    {
+        Wall(root, new(0, 0.5f, 0), new(s.X * 0.6f, 1f, s.Z * 0.6f), PropMaterials.Concrete);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (i % 2 == 0 ? -1 : 1) * s.X * 0.22f;
+            var z = (i < 2 ? -1 : 1) * s.Z * 0.22f;
+            PropKit.Draw(root, PrimitiveShape.Box, new(x * 0.6f, s.Y * 0.4f, z * 0.6f), new(0.15f, s.Y * 0.6f, 0.15f), PropMaterials.DarkMetal);
+        }
+
+        PropKit.Solid(root, new(0, s.Y * 0.4f, 0), new(s.X * 0.3f, s.Y * 0.6f, s.Z * 0.3f));
+        PropKit.Draw(root, PrimitiveShape.Cylinder, new(0, s.Y * 0.72f, 0), new(0.6f, 0.8f, 0.6f), PropMaterials.DarkMetal);
+        var dish = PropKit.Draw(root, PrimitiveShape.Sphere, new(0, s.Y * 0.85f, 0.3f), new(s.X, s.X, s.X * 0.18f), white);
+        dish.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, s.Y * 0.88f, 0.9f), new(0.08f, 0.08f, 1.6f), PropMaterials.DarkMetal).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+        PropKit.Draw(root, PrimitiveShape.Sphere, new(0, s.Y + 0.2f, 0), new(0.25f, 0.25f, 0.25f), PropMaterials.Signal(new Color(1f, 0.2f, 0.15f)));
     }
 
     private static void Fence(SceneObject root, Vector3 s, Material metal)

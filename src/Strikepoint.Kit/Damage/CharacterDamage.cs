@@ -76,7 +76,8 @@ public sealed class CharacterDamage : Component
 
     private void RunKitDeath()
     {
-        if (SceneObject.Scene is null)
+        // A hook may have removed the body outright; then there is nothing left to fall.
+        if (IsDestroyed || SceneObject.IsDestroyed || SceneObject.Scene is null)
         {
             return;
         }

@@ -108,6 +108,9 @@ public sealed partial class FirstPersonController : Component
 
     public float Yaw => _yaw;
 
+    /// <summary>True in a frame where something else released the cursor this controller asked for.</summary>
+    public bool PointerTakenByGame { get; private set; }
+
     public float Pitch => _pitch;
 
     public override void Awake()
@@ -216,6 +219,9 @@ public sealed partial class FirstPersonController : Component
 
     public override void Update()
     {
+        // We asked for the cursor last frame; if it was let go since, a window of the game wants the
+        // pointer (the briefing leaves the controls on): moving the mouse to its button must not turn the view.
+        PointerTakenByGame = _hadControl && !Input.CursorLockRequested;
         var control = HasControl;
         if (control != _hadControl)
         {
@@ -234,7 +240,7 @@ public sealed partial class FirstPersonController : Component
             return;
         }
 
-        if (control)
+        if (control && !PointerTakenByGame)
         {
             Look(dt);
         }

@@ -200,7 +200,7 @@ public sealed class Weapon : Component
             ? KitBindings.IsHeld(store, input, KitAction.Fire) || padTrigger
             : KitBindings.IsDown(store, input, KitAction.Fire) || input.GetGamepadButtonDown(GamepadButton.RightShoulder);
         // A click meant for a button on screen is not a shot.
-        if (trigger && !IsPointerOverUi())
+        if (trigger && !owner!.PointerTakenByGame && !IsPointerOverUi())
         {
             TryFire();
         }
