@@ -32,32 +32,45 @@ foreach (var c in camera.Components)
     }
 }
 
-var hostStats = new FrameStats(frames);
-var sw = new Stopwatch();
-long allocated = 0;
 var gcBefore = GC.CollectionCount(0);
-for (var i = -warmup; i < frames; i++)
-{
-    var p = CameraPath.Position(Math.Max(i, 0), frames);
-    camera.Transform.Position = p;
-    camera.Transform.Rotation = CameraPath.Rotation(p);
-    var before = GC.GetAllocatedBytesForCurrentThread();
-    sw.Restart();
-    host.Step(1f / 60f);
-    sw.Stop();
-    if (i >= 0)
-    {
-        hostStats.Add(sw.Elapsed.TotalMilliseconds);
-        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-}
+var hostStats = RunHost(host, camera, frames, warmup);
 
-hostStats.AllocatedBytes = allocated;
+// The same path with the HUD hidden: the world alone, like for like with the bare loop.
+scene.FindByName("HUD")?.SetActive(false);
+var worldStats = RunHost(host, camera, frames, warmup);
 var gcCount = GC.CollectionCount(0) - gcBefore;
 
 var bare = new BareLoop(scene).Run(frames, warmup);
 Console.WriteLine($"render bench, {frames} frames at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
-Console.WriteLine($"  host (engine frame + lit 3D + UI): {hostStats}; {host.Renderer.DrawCalls} draws in the last frame, {host.Renderer.StaticBatchCount} static batches, {gcCount} gen-0 collections");
+Console.WriteLine($"  host (engine frame + lit 3D + UI): {hostStats}");
+Console.WriteLine($"  {host.Renderer.DrawCalls} draws in the last frame, {host.Renderer.StaticBatchCount} static batches, {gcCount} gen-0 collections while measuring");
+Console.WriteLine($"  host without the HUD (world only):   {worldStats}");
 Console.WriteLine($"  bare raylib loop (default shader):  {bare}");
 Console.WriteLine($"  ratio host/bare: median {hostStats.Percentile(50) / bare.Percentile(50):0.00}x, p99 {hostStats.Percentile(99) / bare.Percentile(99):0.00}x");
+Console.WriteLine($"  ratio world/bare: median {worldStats.Percentile(50) / bare.Percentile(50):0.00}x, p99 {worldStats.Percentile(99) / bare.Percentile(99):0.00}x");
 return 0;
+
+static FrameStats RunHost(DesktopHost host, SceneObject camera, int frames, int warmup)
+{
+    var stats = new FrameStats(frames);
+    var sw = new Stopwatch();
+    long allocated = 0;
+    for (var i = -warmup; i < frames; i++)
+    {
+        var p = CameraPath.Position(Math.Max(i, 0), frames);
+        camera.Transform.Position = p;
+        camera.Transform.Rotation = CameraPath.Rotation(p);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        host.Step(1f / 60f);
+        sw.Stop();
+        if (i >= 0)
+        {
+            stats.Add(sw.Elapsed.TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    stats.AllocatedBytes = allocated;
+    return stats;
+}

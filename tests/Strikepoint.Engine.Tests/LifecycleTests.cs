@@ -208,4 +208,31 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(manager, persistent.Roots);
         Assert.Contains("m.OnDestroy", _journal);
     }
+
+    [Fact]
+    public void An_object_switched_off_and_on_again_during_the_frame_is_updated_once()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? effect = null;
+        host.LoadScene("t", s =>
+        {
+            effect = s.CreateObject("effect");
+            effect.AddComponent(new Probe { Label = "e", Journal = _journal });
+            var restarter = s.CreateObject("restarter").AddComponent<Probe>();
+            restarter.OnUpdate = () =>
+            {
+                // Re-running OnEnable this way is a common trick to restart an effect; the effect was
+                // updated earlier in this very walk.
+                if (s.Engine.Clock.FrameCount == 2)
+                {
+                    effect.SetActive(false);
+                    effect.SetActive(true);
+                }
+            };
+        });
+        host.Step();
+        _journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "e.Update", "e.OnDisable", "e.OnEnable", "e.LateUpdate", "e.OnGUI" }, _journal);
+    }
 }

@@ -27,6 +27,14 @@ public static class LevelValidator
 
         public void Run()
         {
+            // A null entry in a list gets past the serializer; later checks would trip over it.
+            if (!NoNulls("$.enemySpawns", def.EnemySpawns) | !NoNulls("$.waves.list", def.Waves.List) | !NoNulls("$.patrolRoutes", def.PatrolRoutes)
+                | !NoNulls("$.soldiers", def.Soldiers) | !NoNulls("$.props", def.Props) | !NoNulls("$.scatter", def.Scatter)
+                | !NoNulls("$.missionObjects", def.MissionObjects) | !NoNulls("$.doors", def.Doors) | !NoNulls("$.keys", def.Keys) | !NoNulls("$.zones", def.Zones))
+            {
+                return;
+            }
+
             Text("$.name", def.Name);
             Text("$.place", def.Place);
             Theme();
@@ -234,6 +242,21 @@ public static class LevelValidator
                     Position(path + ".lineFrom", from);
                 }
             }
+        }
+
+        private bool NoNulls<T>(string path, IReadOnlyList<T?> list)
+            where T : class
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is null)
+                {
+                    Add(At(path, i), "expected an object; found null");
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         private void Position(string path, Vector3 p)

@@ -8,6 +8,7 @@ namespace Strikepoint.Desktop;
 public sealed partial class DesktopHost
 {
     private int _frameIndex;
+    private bool? _lastStoredFullscreen;
 
     /// <summary>Runs one full frame of <paramref name="dt"/> seconds and presents it.</summary>
     public void Step(float dt)
@@ -44,8 +45,8 @@ public sealed partial class DesktopHost
 
     private void Draw(int width, int height)
     {
+        // No clear here: the world pass paints every pixel (sky and fog colour first).
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var scale = _renderer!.Quality.RenderScale;
         if (scale < 0.99f)
         {
@@ -132,9 +133,24 @@ public sealed partial class DesktopHost
         }
     }
 
-    /// <summary>Frame cap and vertical sync: the player's stored choices win, else the game's device settings.</summary>
+    /// <summary>
+    /// The display settings the settings screens store, checked a few times a second: frame cap and vertical
+    /// sync (the player's stored choices win, else the game's device settings), brightness and full screen.
+    /// </summary>
     private void ApplyPacing()
     {
+        _renderer!.Brightness = _store.HasKey("opt.Brightness") ? Math.Clamp(_store.GetFloat("opt.Brightness"), 0.3f, 2f) : 1f;
+        if (_store.HasKey("opt.Fullscreen") && _options.Frames == 0)
+        {
+            var wantFull = _store.GetInt("opt.Fullscreen") == 1;
+            if (wantFull != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && wantFull != _lastStoredFullscreen)
+            {
+                ToggleFullscreen();
+            }
+
+            _lastStoredFullscreen = wantFull;
+        }
+
         var cap = _store.GetInt("opt.FrameCap");
         var fps = cap > 0 ? cap : _device.TargetFrameRate;
         if (_options.Frames > 0)

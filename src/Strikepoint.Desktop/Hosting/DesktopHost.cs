@@ -201,6 +201,9 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         var fullscreen = _options.Fullscreen ?? (_store.HasKey("opt.Fullscreen") && _store.GetInt("opt.Fullscreen") == 1);
+
+        // Later changes of the stored choice (the settings screen) are applied; the start-up state is this one.
+        _lastStoredFullscreen = _store.HasKey("opt.Fullscreen") ? _store.GetInt("opt.Fullscreen") == 1 : null;
         if (fullscreen && !Raylib.IsWindowFullscreen())
         {
             ToggleFullscreen();

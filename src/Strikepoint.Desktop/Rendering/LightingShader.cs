@@ -91,6 +91,10 @@ public sealed class LightingShader : IDisposable
             vec2 uv = (an.x > an.y && an.x > an.z) ? fragTexPos.zy : ((an.y > an.z) ? fragTexPos.xz : fragTexPos.xy);
             vec3 base = texture(texture0, uv / (2.0 * texScale)).rgb * colDiffuse.rgb * fragColor.rgb;
             vec3 col = (base * fragLight + fragSpecular) * brightness;
+
+            // A soft shoulder above 0.75 keeps sunlit snow and white walls from burning out to flat white.
+            vec3 over = max(col - 0.75, 0.0);
+            col = min(col, vec3(0.75)) + 0.25 * (1.0 - exp(-over * 4.0));
             float f = clamp((length(viewPos - fragWorldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(col, fogColor, f), colDiffuse.a * fragColor.a);
         }

@@ -87,6 +87,25 @@ public sealed partial class SceneRenderer : IDisposable
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var tanX = tanY * aspect;
 
+        // Dynamic things first: they are usually small and near, and hide parts of the big static batches.
+        _transparent.Clear();
+        foreach (var r in _items.Dynamic)
+        {
+            var (c, radius) = RenderItems.Bounds(r);
+            if (!CameraMath.SphereVisible(c, radius, eye, inv, tanY, tanX, fogEnd + radius))
+            {
+                continue;
+            }
+
+            if (r.Material.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+
+            DrawRenderer(r);
+        }
+
         var batches = _batcher.Batches;
         for (var b = 0; b < batches.Count; b++)
         {
@@ -104,24 +123,6 @@ public sealed partial class SceneRenderer : IDisposable
                 Raylib.DrawMesh(mesh, mat, Matrix4x4.Identity);
                 DrawCalls++;
             }
-        }
-
-        _transparent.Clear();
-        foreach (var r in _items.Dynamic)
-        {
-            var (c, radius) = RenderItems.Bounds(r);
-            if (!CameraMath.SphereVisible(c, radius, eye, inv, tanY, tanX, fogEnd + radius))
-            {
-                continue;
-            }
-
-            if (r.Material.Color.A < 0.999f)
-            {
-                _transparent.Add(r);
-                continue;
-            }
-
-            DrawRenderer(r);
         }
 
         if (Quality.ShadowDetail > 0)

@@ -27,25 +27,21 @@ public static class SkyPainter
         var sky = Colors.ToRaylib(env.SkyColor);
         var horizonColour = Colors.ToRaylib(env.HorizonColor);
         var fog = Colors.ToRaylib(env.FogColor);
-        var top = (int)Math.Min(horizon, height);
 
-        // The gradient spans a fixed share of the screen above the horizon so the sky keeps its look at any pitch.
+        // Below the horizon the ground covers almost everything, so a clear (nearly free) stands in for it;
+        // only the sky above is painted, as one gradient band and a flat top.
+        Raylib.ClearBackground(fog);
         var span = height * 0.9f;
         var gradTop = (int)(horizon - span);
+        var bottom = (int)Math.Min(horizon, height);
         if (gradTop > 0)
         {
-            Raylib.DrawRectangle(0, 0, width, gradTop, sky);
+            Raylib.DrawRectangle(0, 0, width, Math.Min(gradTop, height), sky);
         }
 
-        if (top > gradTop)
+        if (bottom > Math.Max(gradTop, 0))
         {
-            Raylib.DrawRectangleGradientV(0, gradTop, width, (int)(horizon - gradTop) + 1, sky, horizonColour);
-        }
-
-        if (horizon < height)
-        {
-            var y = (int)Math.Max(horizon, 0);
-            Raylib.DrawRectangleGradientV(0, y, width, height - y, horizonColour, fog);
+            Raylib.DrawRectangleGradientV(0, gradTop, width, bottom - gradTop, sky, horizonColour);
         }
     }
 }

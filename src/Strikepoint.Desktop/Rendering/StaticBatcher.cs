@@ -81,6 +81,10 @@ public sealed class StaticBatcher : IDisposable
             var centre = (min + max) * 0.5f;
             _batches.Add(new StaticBatch(key.Item1, builder.Upload(), centre, (max - min).Length() * 0.5f));
         }
+
+        // Small batches first, floors and other big ones last: what is drawn first fills the depth buffer,
+        // so the large surfaces behind it skip their pixels instead of shading them and being covered.
+        _batches.Sort((a, b) => a.Radius.CompareTo(b.Radius));
     }
 
     public void Release()

@@ -47,6 +47,13 @@ public abstract class Component
 
     internal bool Registered { get; set; }
 
+    // Frame numbers of the last calls, so a component that rejoins a list mid-walk is not called twice.
+    internal int UpdatedFrame { get; set; } = -1;
+
+    internal int LateUpdatedFrame { get; set; } = -1;
+
+    internal int GuiFrame { get; set; } = -1;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>A disabled component keeps its object but gets no frame, trigger or GUI calls.</summary>

@@ -66,14 +66,17 @@ public sealed partial class Scene
     internal void RunUpdates()
     {
         RunStarts();
+        // A component switched off and on again during the walk rejoins at the end: once a frame is enough.
+        var frame = Engine.Clock.FrameCount;
         _updaters.BeginWalk();
         try
         {
             for (var i = 0; i < _updaters.Count; i++)
             {
                 var c = _updaters[i];
-                if (c is not null && c.Started && c.IsLive)
+                if (c is not null && c.Started && c.IsLive && c.UpdatedFrame != frame)
                 {
+                    c.UpdatedFrame = frame;
                     c.Update();
                 }
             }
@@ -86,14 +89,16 @@ public sealed partial class Scene
 
     internal void RunLateUpdates()
     {
+        var frame = Engine.Clock.FrameCount;
         _lateUpdaters.BeginWalk();
         try
         {
             for (var i = 0; i < _lateUpdaters.Count; i++)
             {
                 var c = _lateUpdaters[i];
-                if (c is not null && c.Started && c.IsLive)
+                if (c is not null && c.Started && c.IsLive && c.LateUpdatedFrame != frame)
                 {
+                    c.LateUpdatedFrame = frame;
                     c.LateUpdate();
                 }
             }
@@ -106,14 +111,16 @@ public sealed partial class Scene
 
     internal void RunGui(ImmediateGui gui)
     {
+        var frame = Engine.Clock.FrameCount;
         _guiDrawers.BeginWalk();
         try
         {
             for (var i = 0; i < _guiDrawers.Count; i++)
             {
                 var c = _guiDrawers[i];
-                if (c is not null && c.Started && c.IsLive)
+                if (c is not null && c.Started && c.IsLive && c.GuiFrame != frame)
                 {
+                    c.GuiFrame = frame;
                     c.OnGUI(gui);
                 }
             }

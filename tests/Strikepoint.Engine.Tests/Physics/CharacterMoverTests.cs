@@ -43,6 +43,22 @@ public sealed class CharacterMoverTests
             Assert.InRange(p.Z, 3.5f, 4.1f);
             Assert.True((cc.LastFlags & CollisionFlags.Sides) != 0);
             Assert.True(cc.IsGrounded);
+            Assert.Equal(0f, cc.Velocity.X, 2);
+            Assert.Equal(4f, cc.Velocity.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void A_jump_stops_under_a_ceiling()
+    {
+        var (host, cc) = OnFloor(s => PhysicsFixture.Box(s, "ceiling", new Vector3(0, 2.5f, 0), new Vector3(10, 1, 10)), Vector3.Zero);
+        using (host)
+        {
+            PhysicsFixture.Walk(host, cc, Vector3.Zero, 5);
+            var flags = cc.Move(new Vector3(0, 1.5f, 0));
+            Assert.True((flags & CollisionFlags.Above) != 0);
+            Assert.False(cc.IsGrounded);
+            Assert.InRange(cc.Transform.Position.Y, 0.15f, 0.21f);
         }
     }
 

@@ -30,7 +30,9 @@ public sealed class ProcessKillTests : IDisposable
     private static Process StartChild(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Strikepoint.StoreChild.dll");
-        var info = new ProcessStartInfo("dotnet")
+        // The CLI tells test hosts where its own dotnet is; fall back to the one on PATH.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var info = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardInput = true,

@@ -25,6 +25,24 @@ public sealed class OptionsTests
         Assert.False(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
     }
 
+    [Fact]
+    public void The_options_screen_offers_exactly_the_kit_s_actions_and_defaults()
+    {
+        var kitActions = Enum.GetNames<Kit.KitAction>();
+        Assert.Equal(kitActions.OrderBy(a => a, StringComparer.Ordinal), OptionKeys.BindActions.OrderBy(a => a, StringComparer.Ordinal));
+        var empty = new MemorySettingsStore();
+        for (var i = 0; i < OptionKeys.BindActions.Count; i++)
+        {
+            var action = Enum.Parse<Kit.KitAction>(OptionKeys.BindActions[i]);
+            var expected = Kit.KitBindings.Get(empty, action);
+            var shown = Kit.KitBinding.TryParse(OptionKeys.DefaultBindings[i], out var parsed) ? parsed : Kit.KitBinding.None;
+            Assert.Equal(expected, shown);
+        }
+
+        Assert.Equal(OptionKeys.DefaultFieldOfView, Kit.KitSettings.Fov(empty));
+        Assert.Equal(OptionKeys.DefaultGamepadDeadZone, Kit.KitSettings.DeadZone(empty));
+    }
+
     [Theory]
     [InlineData("W", true)]
     [InlineData("Mouse2", true)]
@@ -144,5 +162,31 @@ public sealed class OptionsTests
         var config = GameConfig.Load(s, "com.strikepoint.game", log);
         Assert.Equal(expected, config.StorePageUrl);
         Assert.Equal(host is not null && expected.StartsWith("https://play", StringComparison.Ordinal), log.Lines.Count == 1);
+    }
+
+    [Fact]
+    public void The_stand_alone_options_window_works_with_the_clock_stopped()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? window = null;
+        host.LoadScene("pause", s =>
+        {
+            var canvas = Content.UiFactory.Canvas(s, "Canvas", 10);
+            window = Content.OptionsWindowBuilder.Build(canvas, fpsDisplay: null);
+            var events = s.CreateObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            events.AddComponent<StandaloneInputModule>();
+        });
+        host.Engine.Clock.TimeScale = 0;
+        window!.SetActive(true);
+        host.Click("OptionsWindowTabCONTROLS");
+        host.Click("InvertYToggle");
+        host.Click("BindReload");
+        host.PressKey(Key.F);
+        host.Click("OptionsWindowBackButton");
+
+        Assert.Equal(1, host.Store.GetInt(OptionKeys.InvertY));
+        Assert.Equal("F", host.Store.GetString(OptionKeys.BindKey("Reload")));
+        Assert.False(window.ActiveSelf);
     }
 }
