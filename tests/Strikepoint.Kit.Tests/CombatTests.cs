@@ -222,4 +222,35 @@ public sealed class CombatTests
         Assert.Null(rig.Gun);
         Assert.Contains(f.Scene.Roots, r => r.Name == "Gun");
     }
+
+    [Fact]
+    public void SoldiersWithNoWayFromWhereTheyStandStillMoveAndDoNotStarveTheOthers()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene, 20f);
+        // A wide low platform: its top is no floor of the ground grid, and its middle is far from any walkable cell.
+        Wall(f.Scene, new Vector3(0, 0.3f, 8f), new Vector3(9f, 0.6f, 9f));
+        var route = f.Add("Route", new PatrolRoute());
+        route.Points.Add(new Vector3(-8f, 0, -10f));
+        route.Points.Add(new Vector3(8f, 0, -10f));
+        var soldiers = new List<EnemyAI>();
+        foreach (var x in new[] { -1f, 0f, 1f })
+        {
+            var ai = Soldier(f, new Vector3(x, 0.62f, 8f), 0f);
+            ai.PatrolRoute = route;
+            soldiers.Add(ai);
+        }
+
+        var open = Soldier(f, new Vector3(-10f, 0, 0), 0f);
+        open.PatrolRoute = route;
+        soldiers.Add(open);
+        var start = soldiers.Select(s => s.Transform.Position).ToList();
+
+        f.Host.Advance(6f);
+
+        for (var i = 0; i < soldiers.Count; i++)
+        {
+            Assert.True(Vector3.Distance(start[i], soldiers[i].Transform.Position) > 3f, $"soldier {i} stayed at {soldiers[i].Transform.Position}");
+        }
+    }
 }

@@ -19,7 +19,7 @@ public sealed partial class EnemyAI : Component
 
     private const float SenseInterval = 0.12f;
 
-    private readonly List<Vector3> _path = new(64);
+    private readonly List<Vector3> _path = new(256);
     private CharacterController? _mover;
     private CharacterDamage? _damage;
     private SoldierRig? _rig;
@@ -93,6 +93,7 @@ public sealed partial class EnemyAI : Component
         _yaw = Transform.EulerAngles.Y;
         // Spread the soldiers' looks over frames so thirty of them never all cast rays at once.
         _senseAt = Time.Time + Device.RandomRange(0f, SenseInterval);
+        _moveStagger = Device.RandomRange(0, 15);
         SetState(PatrolRoute is { Points.Count: > 0 } ? EnemyState.Patrol : EnemyState.Idle);
         KitStartupDone = true;
     }
