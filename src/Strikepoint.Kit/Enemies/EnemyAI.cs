@@ -128,7 +128,8 @@ public sealed partial class EnemyAI : Component
     /// </summary>
     public bool CanSee(FirstPersonController target)
     {
-        if (target.IsDead || !target.SceneObject.ActiveInHierarchy)
+        // A player answering a window of the game (the briefing above all) cannot fight back: he is no target then.
+        if (target.IsDead || !target.SceneObject.ActiveInHierarchy || target.PointerTakenByGame)
         {
             return false;
         }
