@@ -253,4 +253,19 @@ public sealed class CombatTests
             Assert.True(Vector3.Distance(start[i], soldiers[i].Transform.Position) > 3f, $"soldier {i} stayed at {soldiers[i].Transform.Position}");
         }
     }
+
+    [Fact]
+    public void AComradesGunfireBringsASoldierWhoCannotSeeThePlayer()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var shooter = Soldier(f, Vector3.Zero, 0f);
+        var comrade = Soldier(f, new Vector3(-12f, 0, -4f), 180f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+        player.MaxHealth = player.Health = 10_000f;
+        Assert.False(comrade.CanSee(player));
+
+        Assert.True(f.Host.StepUntil(() => shooter.ShotsFired > 0, 300));
+        Assert.True(f.Host.StepUntil(() => comrade.State is EnemyState.Investigate or EnemyState.Attack, 60));
+    }
 }

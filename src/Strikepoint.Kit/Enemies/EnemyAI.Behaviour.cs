@@ -330,6 +330,6 @@ public sealed partial class EnemyAI
         KitEffects.For(Scene).Tracer(muzzle, end);
         _rig?.Fire();
         _audio?.PlayOneShot(FireClip);
-        KitNoise.For(Engine).Report(Transform.Position, weapon.NoiseRadius, fromPlayer: false);
+        KitNoise.For(Engine).Report(Transform.Position, weapon.NoiseRadius * 0.6f, interest: LastKnownTargetPosition);
     }
 }

@@ -219,7 +219,7 @@ public sealed partial class EnemyAI : Component
             return;
         }
 
-        if (KitNoise.For(Engine).TryHearPlayer(Transform.Position, ref _heardSequence, out var source)
+        if (KitNoise.For(Engine).TryHear(Transform.Position, ref _heardSequence, out var source)
             && State is EnemyState.Idle or EnemyState.Patrol or EnemyState.Search or EnemyState.Investigate)
         {
             _investigate = source;
