@@ -268,4 +268,31 @@ public sealed class CombatTests
         Assert.True(f.Host.StepUntil(() => shooter.ShotsFired > 0, 300));
         Assert.True(f.Host.StepUntil(() => comrade.State is EnemyState.Investigate or EnemyState.Attack, 60));
     }
+
+    [Fact]
+    public void AHurtSoldierRunsBehindCoverAndComesBackToFight()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        Wall(f.Scene, new Vector3(4f, 1f, 4f), new Vector3(2f, 2f, 0.4f));
+        var ai = Soldier(f, Vector3.Zero, 0f);
+        var damage = ai.GetComponent<CharacterDamage>()!;
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+        player.MaxHealth = player.Health = 10_000f;
+        Assert.True(f.Host.StepUntil(() => ai.State == EnemyState.Attack, 120));
+
+        damage.ApplyDamage(55f, player.Transform.Position);
+        for (var i = 0; i < 60 && ai.State != EnemyState.TakeCover; i++)
+        {
+            damage.ApplyDamage(0.1f, player.Transform.Position);
+            f.Host.Step();
+        }
+
+        Assert.Equal(EnemyState.TakeCover, ai.State);
+        var cover = ai.CoverPoint!.Value;
+        var eye = player.Transform.Position + new Vector3(0, player.EyeHeight, 0);
+        Assert.True(f.Scene.Physics.Linecast(eye, cover + new Vector3(0, 0.9f, 0), out _, EnemyAI.WorldMask), "the cover point is hidden from the player");
+
+        Assert.True(f.Host.StepUntil(() => ai.State == EnemyState.Attack, 600));
+    }
 }
