@@ -107,7 +107,7 @@ public sealed class GameplayLevelSandbox : ISandboxScene
         var cam = scene.CreateObject("Sandbox camera", eye);
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>().FieldOfView = 65f;
-        var fly = cam.AddComponent<LevelFlyCamera>();
+        var fly = cam.AddComponent<GameplayFlyCamera>();
         fly.Yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
         fly.Pitch = MathF.Asin(look.Y) * MathUtil.Rad2Deg;
     }

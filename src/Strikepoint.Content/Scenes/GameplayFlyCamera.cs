@@ -7,7 +7,7 @@ namespace Strikepoint.Content;
 /// The level sandbox's free camera: W/A/S/D to fly, Q/E down and up, shift to hurry, the mouse to look
 /// (the cursor is locked while the right button is held, so the window stays usable).
 /// </summary>
-public sealed class LevelFlyCamera : Component
+public sealed class GameplayFlyCamera : Component
 {
     public float Speed { get; set; } = 12f;
 
