@@ -29,6 +29,29 @@ public class GameplaySceneTests
         Assert.Null(host.Engine.FindWithTag("Enemy"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_build_list_loads_a_gameplay_scene_asynchronously_with_a_moving_bar(int buildIndex)
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Configure(host.Engine, new GameOptions());
+        var load = host.Engine.Scenes.LoadSceneAsync(buildIndex);
+        var last = 0f;
+        var steps = 0;
+        while (!load.IsDone && steps++ < 10000)
+        {
+            host.Step();
+            Assert.True(load.Progress >= last, "the bar never moves back");
+            last = load.Progress;
+        }
+
+        Assert.True(load.IsDone);
+        Assert.Null(load.Error);
+        Assert.Equal(buildIndex, host.Scene.BuildIndex);
+        Assert.Equal(1f, load.Progress);
+    }
+
     [Fact]
     public void Showing_a_level_applies_its_sky_and_brings_its_soldiers_into_play()
     {

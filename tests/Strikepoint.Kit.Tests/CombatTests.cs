@@ -222,4 +222,77 @@ public sealed class CombatTests
         Assert.Null(rig.Gun);
         Assert.Contains(f.Scene.Roots, r => r.Name == "Gun");
     }
+
+    [Fact]
+    public void SoldiersWithNoWayFromWhereTheyStandStillMoveAndDoNotStarveTheOthers()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene, 20f);
+        // A wide low platform: its top is no floor of the ground grid, and its middle is far from any walkable cell.
+        Wall(f.Scene, new Vector3(0, 0.3f, 8f), new Vector3(9f, 0.6f, 9f));
+        var route = f.Add("Route", new PatrolRoute());
+        route.Points.Add(new Vector3(-8f, 0, -10f));
+        route.Points.Add(new Vector3(8f, 0, -10f));
+        var soldiers = new List<EnemyAI>();
+        foreach (var x in new[] { -1f, 0f, 1f })
+        {
+            var ai = Soldier(f, new Vector3(x, 0.62f, 8f), 0f);
+            ai.PatrolRoute = route;
+            soldiers.Add(ai);
+        }
+
+        var open = Soldier(f, new Vector3(-10f, 0, 0), 0f);
+        open.PatrolRoute = route;
+        soldiers.Add(open);
+        var start = soldiers.Select(s => s.Transform.Position).ToList();
+
+        f.Host.Advance(6f);
+
+        for (var i = 0; i < soldiers.Count; i++)
+        {
+            Assert.True(Vector3.Distance(start[i], soldiers[i].Transform.Position) > 3f, $"soldier {i} stayed at {soldiers[i].Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void AComradesGunfireBringsASoldierWhoCannotSeeThePlayer()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var shooter = Soldier(f, Vector3.Zero, 0f);
+        var comrade = Soldier(f, new Vector3(-12f, 0, -4f), 180f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+        player.MaxHealth = player.Health = 10_000f;
+        Assert.False(comrade.CanSee(player));
+
+        Assert.True(f.Host.StepUntil(() => shooter.ShotsFired > 0, 300));
+        Assert.True(f.Host.StepUntil(() => comrade.State is EnemyState.Investigate or EnemyState.Attack, 60));
+    }
+
+    [Fact]
+    public void AHurtSoldierRunsBehindCoverAndComesBackToFight()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        Wall(f.Scene, new Vector3(4f, 1f, 4f), new Vector3(2f, 2f, 0.4f));
+        var ai = Soldier(f, Vector3.Zero, 0f);
+        var damage = ai.GetComponent<CharacterDamage>()!;
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+        player.MaxHealth = player.Health = 10_000f;
+        Assert.True(f.Host.StepUntil(() => ai.State == EnemyState.Attack, 120));
+
+        damage.ApplyDamage(55f, player.Transform.Position);
+        for (var i = 0; i < 60 && ai.State != EnemyState.TakeCover; i++)
+        {
+            damage.ApplyDamage(0.1f, player.Transform.Position);
+            f.Host.Step();
+        }
+
+        Assert.Equal(EnemyState.TakeCover, ai.State);
+        var cover = ai.CoverPoint!.Value;
+        var eye = player.Transform.Position + new Vector3(0, player.EyeHeight, 0);
+        Assert.True(f.Scene.Physics.Linecast(eye, cover + new Vector3(0, 0.9f, 0), out _, EnemyAI.WorldMask), "the cover point is hidden from the player");
+
+        Assert.True(f.Host.StepUntil(() => ai.State == EnemyState.Attack, 600));
+    }
 }

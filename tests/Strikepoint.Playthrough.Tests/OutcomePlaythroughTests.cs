@@ -35,4 +35,23 @@ public sealed class OutcomePlaythroughTests
         Assert.False(run.Hub.skipButtonLevelFailedWindow.SceneObject.ActiveSelf);
         Assert.Equal(999, run.Hub.fPS!.CurrentWeapon!.bulletsPerMag);
     }
+
+    [Theory]
+    [InlineData("story1:3", true)]
+    [InlineData("story1:4", false)]
+    [InlineData("survival", false)]
+    public void The_waypoint_marker_points_at_the_target_where_the_level_has_one(string name, bool shown)
+    {
+        Assert.True(LevelId.TryParse(name, out var level));
+        using var run = new PlaythroughRun();
+        var player = run.Open(level.Value);
+        player.Passive = true;
+        run.Host.Step(120);
+        var marker = run.Host.Scene.FindByName("Waypoint")!;
+        Assert.Equal(shown, marker.ActiveInHierarchy);
+        if (shown)
+        {
+            Assert.EndsWith("m", marker.FindChild("Meter")!.GetComponent<Strikepoint.Engine.Text>()!.text, StringComparison.Ordinal);
+        }
+    }
 }

@@ -25,7 +25,8 @@ public static class WaypointMarker
         label.Tag = "Meter";
         label.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, -4), new Vector2(120, 26), new Vector2(0.5f, 1f));
         label.AddComponent(new Text { FontSize = 18, Bold = true, Color = new Color(1f, 0.92f, 0.6f), Alignment = TextAnchor.UpperCenter });
-        marker.SetActive(false);
+        // Left shown: the marker script finds it by its tag, which only sees shown objects, and hides it
+        // itself in the levels without a marker.
         scene.Add(canvasObject);
         return canvasObject;
     }

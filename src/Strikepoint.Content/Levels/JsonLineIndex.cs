@@ -29,7 +29,7 @@ public sealed class JsonLineIndex
         }
 
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var frames = new List<Frame>();
+        var frames = new List<JsonPathFrame>();
         try
         {
             while (reader.Read())
@@ -50,7 +50,7 @@ public sealed class JsonLineIndex
                         {
                             var path = frames.Count == 0 ? "$" : ValuePath(frames[^1]);
                             index._lines.TryAdd(path, line);
-                            frames.Add(new Frame(path, reader.TokenType == JsonTokenType.StartArray));
+                            frames.Add(new JsonPathFrame(path, reader.TokenType == JsonTokenType.StartArray));
                             break;
                         }
 
@@ -103,7 +103,7 @@ public sealed class JsonLineIndex
         return _lines.TryGetValue("$", out var root) ? root : 0;
     }
 
-    private static string ValuePath(Frame f)
+    private static string ValuePath(JsonPathFrame f)
     {
         if (f.IsArray)
         {
@@ -118,16 +118,5 @@ public sealed class JsonLineIndex
     {
         var i = newlines.BinarySearch(offset);
         return (i < 0 ? ~i : i) + 1;
-    }
-
-    private sealed class Frame(string path, bool isArray)
-    {
-        public string Path { get; } = path;
-
-        public bool IsArray { get; } = isArray;
-
-        public int Index { get; set; }
-
-        public string Property { get; set; } = "";
     }
 }

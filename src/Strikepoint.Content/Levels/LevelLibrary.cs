@@ -35,9 +35,17 @@ public static class LevelLibrary
             return new LevelLoadResult(id, null, $"{id.FileName}: the level file is missing from the game's content");
         }
 
-        return LevelFileLoader.TryLoad(id.FileName, text, out var def, out var error, id)
-            ? new LevelLoadResult(id, def, null)
-            : new LevelLoadResult(id, null, error);
+        try
+        {
+            return LevelFileLoader.TryLoad(id.FileName, text, out var def, out var error, id)
+                ? new LevelLoadResult(id, def, null)
+                : new LevelLoadResult(id, null, error);
+        }
+        catch (Exception ex)
+        {
+            // A fault of the checks themselves must not take the scene down either.
+            return new LevelLoadResult(id, null, $"{id.FileName}: the level could not be checked ({ex.GetType().Name}: {ex.Message})");
+        }
     }
 
     /// <summary>Parses several levels on a worker thread.</summary>

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 
 namespace Strikepoint.Content;
 
-/// <summary>Vectors are written as arrays of numbers: [x, y, z].</summary>
+/// <summary>Vectors are written as arrays of numbers: [x, y, z]. Hands out the converter for each size.</summary>
 public sealed class VectorJsonConverter : JsonConverterFactory
 {
     public override bool CanConvert(Type typeToConvert)
@@ -14,13 +14,14 @@ public sealed class VectorJsonConverter : JsonConverterFactory
     {
         if (typeToConvert == typeof(Vector2))
         {
-            return new V2();
+            return new Vector2JsonConverter();
         }
 
-        return typeToConvert == typeof(Vector3) ? new V3() : new V4();
+        return typeToConvert == typeof(Vector3) ? new Vector3JsonConverter() : new Vector4JsonConverter();
     }
 
-    private static void ReadNumbers(ref Utf8JsonReader reader, scoped Span<float> into)
+    /// <summary>Reads exactly <c>into.Length</c> finite numbers from an array.</summary>
+    internal static void ReadNumbers(ref Utf8JsonReader reader, scoped Span<float> into)
     {
         var n = into.Length;
         if (reader.TokenType != JsonTokenType.StartArray)
@@ -51,7 +52,7 @@ public sealed class VectorJsonConverter : JsonConverterFactory
         }
     }
 
-    private static void WriteNumbers(Utf8JsonWriter writer, ReadOnlySpan<float> values)
+    internal static void WriteNumbers(Utf8JsonWriter writer, ReadOnlySpan<float> values)
     {
         writer.WriteStartArray();
         foreach (var v in values)
@@ -60,44 +61,5 @@ public sealed class VectorJsonConverter : JsonConverterFactory
         }
 
         writer.WriteEndArray();
-    }
-
-    private sealed class V2 : JsonConverter<Vector2>
-    {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> f = stackalloc float[2];
-            ReadNumbers(ref reader, f);
-            return new Vector2(f[0], f[1]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
-            => WriteNumbers(writer, [value.X, value.Y]);
-    }
-
-    private sealed class V3 : JsonConverter<Vector3>
-    {
-        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> f = stackalloc float[3];
-            ReadNumbers(ref reader, f);
-            return new Vector3(f[0], f[1], f[2]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-            => WriteNumbers(writer, [value.X, value.Y, value.Z]);
-    }
-
-    private sealed class V4 : JsonConverter<Vector4>
-    {
-        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> f = stackalloc float[4];
-            ReadNumbers(ref reader, f);
-            return new Vector4(f[0], f[1], f[2], f[3]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options)
-            => WriteNumbers(writer, [value.X, value.Y, value.Z, value.W]);
     }
 }

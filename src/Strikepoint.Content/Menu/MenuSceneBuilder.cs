@@ -60,9 +60,21 @@ public static class MenuSceneBuilder
         ModeWindowBuilder.Connect(parts, modePopUp);
         LevelWindowBuilder.Connect(parts);
 
+        // Keyboard and gamepad navigation stays inside the window on top.
+        Guard(parts.MainWindow!, parts.ModeWindow!, parts.LevelWindow!, parts.SettingsWindow!, parts.RateWindow!, parts.NameWindow!, mainPopUp.Frame, consent, parts.LoadingScreen!);
+        Guard(parts.ModeWindow!, parts.LevelWindow!, modePopUp.Frame, parts.LoadingScreen!);
+        Guard(parts.LevelWindow!, parts.LoadingScreen!);
+        Guard(parts.SettingsWindow!.FindChild("Panel")!, parts.SettingsWindow!.FindChild("RebindOverlay")!);
+
         var events = scene.CreateObject("EventSystem");
         events.AddComponent<EventSystem>();
         events.AddComponent<StandaloneInputModule>();
         yield return 1f;
+    }
+
+    private static void Guard(SceneObject window, params SceneObject[] covers)
+    {
+        var guard = window.AddComponent(new ModalGuard());
+        guard.Covers.AddRange(covers);
     }
 }

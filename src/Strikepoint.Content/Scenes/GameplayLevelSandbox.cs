@@ -42,7 +42,7 @@ public sealed class GameplayLevelSandbox : ISandboxScene
         }
     }
 
-    public string Description => $"The geometry of level {_id} with a free camera at its player spawn.";
+    public string Description => $"The geometry of level {_id} with a free camera (W/A/S/D, Q/E, right mouse button to look) above its player spawn.";
 
     /// <summary>"level:story1:3", "level:story2:0" or "level:survival".</summary>
     public static GameplayLevelSandbox? TryCreate(string? name)
@@ -53,6 +53,35 @@ public sealed class GameplayLevelSandbox : ISandboxScene
         }
 
         return LevelId.TryParse(name[Prefix.Length..], out var id) ? new GameplayLevelSandbox(id.Value, named: true) : null;
+    }
+
+    /// <summary>The middle of what the level is about: its mission objects and zones, else its soldiers.</summary>
+    private static Vector3 Focus(LevelParts parts, Vector3 fallback)
+    {
+        var sum = Vector3.Zero;
+        var n = 0;
+        foreach (var m in parts.MissionObjects)
+        {
+            sum += m.Object.Transform.Position;
+            n++;
+        }
+
+        foreach (var z in parts.Zones)
+        {
+            sum += z.Object.Transform.Position;
+            n++;
+        }
+
+        if (n == 0)
+        {
+            foreach (var s in parts.Soldiers)
+            {
+                sum += s.Transform.Position;
+                n++;
+            }
+        }
+
+        return n == 0 ? fallback + new Vector3(0, 0, 20) : sum / n;
     }
 
     public void Build(Scene scene)
@@ -68,10 +97,18 @@ public sealed class GameplayLevelSandbox : ISandboxScene
         var parts = LevelBuilder.BuildNow(_id, def);
         scene.Add(parts.Root);
         parts.Root.SetActive(true);
-        var spawn = parts.PlayerSpawn.Transform;
-        var cam = scene.CreateObject("Sandbox camera", spawn.Position + new Vector3(0, 1.7f, 0));
+        // Start a little above and behind the player's spawn, looking over the level towards its goals.
+        var spawn = parts.PlayerSpawn.Transform.Position;
+        var focus = Focus(parts, spawn);
+        var flat = new Vector3(focus.X - spawn.X, 0, focus.Z - spawn.Z);
+        var dir = flat.LengthSquared() > 1f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var eye = spawn + new Vector3(0, 7f, 0) - (dir * 8f);
+        var look = Vector3.Normalize(focus - eye);
+        var cam = scene.CreateObject("Sandbox camera", eye);
         cam.Tag = "MainCamera";
-        cam.Transform.LocalRotation = spawn.Rotation;
         cam.AddComponent<Camera>().FieldOfView = 65f;
+        var fly = cam.AddComponent<GameplayFlyCamera>();
+        fly.Yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
+        fly.Pitch = MathF.Asin(look.Y) * MathUtil.Rad2Deg;
     }
 }

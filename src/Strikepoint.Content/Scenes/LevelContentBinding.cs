@@ -28,6 +28,12 @@ public sealed class LevelContentBinding : Component
         }
 
         var def = Parts.Definition;
+        if (Parts.Target is null)
+        {
+            // Nothing to point at here (the arena, for one): the marker would only sit in a corner.
+            FindWithTag("Waypoint")?.SetActive(false);
+        }
+
         def.Theme.ApplyTo(Scene.Environment);
         var hub = GameStateManager.instane;
         if (hub is not null)

@@ -30,6 +30,9 @@ public sealed partial class EnemyAI
     private float _lookYaw;
     private float _engagedSince;
 
+    /// <summary>Where the soldier is taking cover, while it does.</summary>
+    public Vector3? CoverPoint => State == EnemyState.TakeCover ? _coverPoint : null;
+
     private void Think(float now, float dt)
     {
         var pos = Transform.Position;
@@ -330,6 +333,6 @@ public sealed partial class EnemyAI
         KitEffects.For(Scene).Tracer(muzzle, end);
         _rig?.Fire();
         _audio?.PlayOneShot(FireClip);
-        KitNoise.For(Engine).Report(Transform.Position, weapon.NoiseRadius, fromPlayer: false);
+        KitNoise.For(Engine).Report(Transform.Position, weapon.NoiseRadius * 0.6f, interest: LastKnownTargetPosition);
     }
 }

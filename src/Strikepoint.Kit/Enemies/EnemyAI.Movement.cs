@@ -6,6 +6,8 @@ namespace Strikepoint.Kit;
 /// <summary>Path following on the grid, the character mover and the dropped weapon.</summary>
 public sealed partial class EnemyAI
 {
+    private int _moveStagger;
+
     private NavGrid Grid => NavGrid.For(Scene, Transform.Position.Y);
 
     private bool Walkable(Vector3 p) => Grid.IsWalkable(p);
@@ -22,12 +24,14 @@ public sealed partial class EnemyAI
         }
 
         var goalMoved = float.IsNaN(_pathTarget.X) || Vector3.DistanceSquared(goal, _pathTarget) > 1.5f * 1.5f;
-        if ((goalMoved || now >= _repathAt || _pathIndex >= _path.Count) && Grid.TryBeginSearch(Time.FrameCount))
+        if ((goalMoved || now >= _repathAt) && Grid.TryBeginSearch(Time.FrameCount))
         {
             _pathTarget = goal;
-            _repathAt = now + Device.RandomRange(0.8f, 1.4f);
             _pathIndex = 0;
-            if (!Grid.FindPath(pos, goal, _path))
+            var found = Grid.FindPath(pos, goal, _path);
+            // A failed search is not retried at once: a soldier stuck in a corner must not starve the others of searches.
+            _repathAt = now + (found ? Device.RandomRange(0.8f, 1.4f) : Device.RandomRange(1.2f, 2f));
+            if (!found)
             {
                 _path.Clear();
             }
@@ -35,8 +39,9 @@ public sealed partial class EnemyAI
 
         if (_pathIndex >= _path.Count)
         {
-            // No plan (yet): head straight for it if nothing is in the way.
-            return _path.Count == 0 && Grid.IsStraightWalkable(pos, goal) ? Vector3.Normalize(flat) * speed : Vector3.Zero;
+            // No plan (yet, or none to be had from here): head straight for it and let the mover slide
+            // along whatever is in the way until a search finds a way.
+            return Vector3.Normalize(flat) * speed;
         }
 
         var wp = _path[_pathIndex];
@@ -47,6 +52,12 @@ public sealed partial class EnemyAI
             if (_pathIndex >= _path.Count)
             {
                 arrived = Vector3.DistanceSquared(KitMath.Flat(_path[^1]), KitMath.Flat(goal)) < 1f;
+                if (!arrived)
+                {
+                    // The plan ended short of the goal (it was out of reach then): plan again soon.
+                    _repathAt = MathF.Min(_repathAt, now + 0.3f);
+                }
+
                 return Vector3.Zero;
             }
 
@@ -64,6 +75,12 @@ public sealed partial class EnemyAI
         if (mover is null || !mover.IsActiveAndEnabled)
         {
             Transform.Position += _velocity * dt;
+        }
+        else if (mover.IsGrounded && _velocity.LengthSquared() < 1e-4f && ((Time.FrameCount + _moveStagger) % 15) != 0)
+        {
+            // Standing on the ground (aiming, waiting at a patrol point): nothing to sweep. A check now and
+            // then still notices the floor going away.
+            _verticalSpeed = -2f;
         }
         else
         {

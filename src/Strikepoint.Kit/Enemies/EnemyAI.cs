@@ -19,7 +19,7 @@ public sealed partial class EnemyAI : Component
 
     private const float SenseInterval = 0.12f;
 
-    private readonly List<Vector3> _path = new(64);
+    private readonly List<Vector3> _path = new(256);
     private CharacterController? _mover;
     private CharacterDamage? _damage;
     private SoldierRig? _rig;
@@ -93,6 +93,7 @@ public sealed partial class EnemyAI : Component
         _yaw = Transform.EulerAngles.Y;
         // Spread the soldiers' looks over frames so thirty of them never all cast rays at once.
         _senseAt = Time.Time + Device.RandomRange(0f, SenseInterval);
+        _moveStagger = Device.RandomRange(0, 15);
         SetState(PatrolRoute is { Points.Count: > 0 } ? EnemyState.Patrol : EnemyState.Idle);
         KitStartupDone = true;
     }
@@ -127,7 +128,8 @@ public sealed partial class EnemyAI : Component
     /// </summary>
     public bool CanSee(FirstPersonController target)
     {
-        if (target.IsDead || !target.SceneObject.ActiveInHierarchy)
+        // A player answering a window of the game (the briefing above all) cannot fight back: he is no target then.
+        if (target.IsDead || !target.SceneObject.ActiveInHierarchy || target.PointerTakenByGame)
         {
             return false;
         }
@@ -217,7 +219,7 @@ public sealed partial class EnemyAI : Component
             return;
         }
 
-        if (KitNoise.For(Engine).TryHearPlayer(Transform.Position, ref _heardSequence, out var source)
+        if (KitNoise.For(Engine).TryHear(Transform.Position, ref _heardSequence, out var source)
             && State is EnemyState.Idle or EnemyState.Patrol or EnemyState.Search or EnemyState.Investigate)
         {
             _investigate = source;

@@ -144,6 +144,13 @@ public sealed class NavGrid
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> path)
     {
         path.Clear();
+        if (IsWalkable(from) && IsStraightWalkable(from, to))
+        {
+            // Open ground: no search needed.
+            path.Add(new Vector3(to.X, from.Y, to.Z));
+            return true;
+        }
+
         if (!TryNearestWalkable(from, out var sx, out var sz) || !TryNearestWalkable(to, out var gx, out var gz))
         {
             return false;

@@ -306,7 +306,7 @@ public sealed class Weapon : Component
             }
         }
 
-        KitNoise.For(Engine).Report(origin, Definition.NoiseRadius, fromPlayer: true);
+        KitNoise.For(Engine).Report(origin, Definition.NoiseRadius, interest: _owner?.Transform.Position ?? origin);
         if (hitAny)
         {
             _owner?.Hud?.ShowHitMarker(killed);

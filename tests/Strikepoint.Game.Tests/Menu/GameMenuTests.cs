@@ -219,4 +219,24 @@ public sealed class GameMenuTests
         m.Host.Step();
         Assert.Equal("1,350", m.Menu.Cash!.text);
     }
+
+    [Fact]
+    public void Keyboard_navigation_stays_in_the_window_on_top()
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun());
+        var es = m.Host.Engine.FindObjectOfType<EventSystem>()!;
+        Assert.Contains(es.NavigableWidgets(), w => w.Name == "PlayButton");
+
+        m.Click("SettingsButton");
+        m.Host.Step();
+        var names = es.NavigableWidgets().Select(w => w.Name).ToList();
+        Assert.DoesNotContain("PlayButton", names);
+        Assert.Contains("SettingsBackButton", names);
+
+        m.Host.PressKey(Key.Tab);
+        Assert.Equal("TabGeneral", es.Selected?.Name);
+        m.Click("SettingsBackButton");
+        m.Host.Step();
+        Assert.Contains(es.NavigableWidgets(), w => w.Name == "PlayButton");
+    }
 }

@@ -1,0 +1,113 @@
+using Strikepoint.Engine;
+
+namespace Strikepoint.Kit.Tests;
+
+/// <summary>The kit's stored options take effect at the moment of use, with sound defaults for absent or bad values.</summary>
+public sealed class KitSettingsTests
+{
+    [Theory]
+    [InlineData(null, 70f)]
+    [InlineData(90f, 90f)]
+    [InlineData(500f, 120f)]
+    [InlineData(float.NaN, 70f)]
+    public void FieldOfViewComesFromTheStore(float? stored, float expected)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        if (stored is { } v)
+        {
+            f.Host.Store.SetFloat(KitSettings.FieldOfView, v);
+        }
+
+        f.Host.Step();
+
+        Assert.Equal(expected, player.Camera!.FieldOfView, 2);
+    }
+
+    [Theory]
+    [InlineData(null, 1f, 1f, 1f)]
+    [InlineData("#ff0000", 1f, 0f, 0f)]
+    [InlineData("#00ff00", 0f, 1f, 0f)]
+    [InlineData("green", 1f, 1f, 1f)]
+    public void CrosshairColourComesFromTheStore(string? stored, float r, float g, float b)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        if (stored is not null)
+        {
+            f.Host.Store.SetString(KitSettings.CrosshairColor, stored);
+        }
+
+        f.Host.Step();
+
+        var c = player.Hud!.CrosshairBars[0].Color;
+        Assert.Equal((r, g, b), (c.R, c.G, c.B));
+    }
+
+    [Fact]
+    public void CrosshairSizeScalesTheBars()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var normal = player.Hud!.CrosshairBars[0].Rect!.SizeDelta.X;
+
+        f.Host.Store.SetFloat(KitSettings.CrosshairSize, 2f);
+        f.Host.Step();
+
+        Assert.Equal(normal * 2f, player.Hud.CrosshairBars[0].Rect!.SizeDelta.X, 3);
+    }
+
+    [Fact]
+    public void InvertYFlipsThePitch()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        f.Engine.Input.AddMouseDelta(new System.Numerics.Vector2(0, 50));
+        f.Host.Step();
+        var normal = player.Pitch;
+
+        f.Host.Store.SetInt(KitSettings.InvertY, 1);
+        f.Engine.Input.AddMouseDelta(new System.Numerics.Vector2(0, 50));
+        f.Host.Step();
+
+        Assert.True(normal < 0, "moving the mouse up looks up");
+        Assert.Equal(0f, player.Pitch, 3);
+    }
+
+    [Fact]
+    public void AReboundReloadKeyWorksAndTheOldOneNoLonger()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var weapon = player.CurrentWeapon!;
+        weapon.bulletsLeft = 3;
+        f.Host.Store.SetString(KitBindings.KeyOf(KitAction.Reload), "T");
+
+        f.Host.PressKey(Key.R);
+        Assert.False(weapon.IsReloading);
+        f.Host.PressKey(Key.T);
+        Assert.True(weapon.IsReloading);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0.8f, 1f)]
+    [InlineData(-0.8f, -1f)]
+    public void TheGamepadMovesAndLooksWithItsDeadZone(float stick, float expectedSign)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var input = f.Engine.Input;
+        input.GamepadConnected = true;
+        input.SetGamepadAxis(GamepadAxis.LeftY, stick);
+        input.SetGamepadAxis(GamepadAxis.RightX, stick);
+        input.SetGamepadAxis(GamepadAxis.RightY, stick);
+        var z = player.Transform.Position.Z;
+
+        f.Host.Step(20);
+
+        Assert.Equal(expectedSign, MathF.Sign(player.Transform.Position.Z - z));
+        Assert.Equal(expectedSign, MathF.Sign(KitMath.DeltaAngle(0f, player.Yaw)));
+        Assert.Equal(-expectedSign, MathF.Sign(player.Pitch));
+    }
+}
