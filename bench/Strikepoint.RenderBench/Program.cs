@@ -7,6 +7,7 @@ using Strikepoint.RenderBench;
 // loop draws the same primitives along the same path. Run under Xvfb:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Strikepoint.RenderBench
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
+var quality = args.Length > 1 && int.TryParse(args[1], out var q) ? q : -1;
 const int warmup = 60;
 var dataDir = Directory.CreateTempSubdirectory("strikepoint-renderbench").FullName;
 var options = new DesktopOptions { DataDir = dataDir, Sandbox = "sample", Fullscreen = false };
@@ -21,6 +22,11 @@ if (!host.Start(out var error))
 host.Engine.Device.TargetFrameRate = 0;
 host.Engine.Store.SetInt("opt.VSync", 0);
 host.Engine.Store.SetInt("opt.FrameCap", 0);
+if (quality >= 0)
+{
+    host.Engine.Device.SetQualityLevel(quality);
+}
+
 host.Step(1f / 60f);
 var scene = host.Engine.ActiveScene!;
 var camera = scene.FindByName("Main Camera")!;
@@ -40,8 +46,12 @@ scene.FindByName("HUD")?.SetActive(false);
 var worldStats = RunHost(host, camera, frames, warmup);
 var gcCount = GC.CollectionCount(0) - gcBefore;
 
+// A picture of the last host frame, for checking the quality level's look.
+host.Engine.Device.CaptureScreenshot(Path.Combine(dataDir, "renderbench-last.png"));
+host.Step(1f / 60f);
+
 var bare = new BareLoop(scene).Run(frames, warmup);
-Console.WriteLine($"render bench, {frames} frames at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+Console.WriteLine($"render bench, {frames} frames at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, quality {DeviceServices.QualityNames[host.Engine.Device.QualityLevel]}; last host frame: {Path.Combine(dataDir, "renderbench-last.png")}");
 Console.WriteLine($"  host (engine frame + lit 3D + UI): {hostStats}");
 Console.WriteLine($"  {host.Renderer.DrawCalls} draws in the last frame, {host.Renderer.StaticBatchCount} static batches, {gcCount} gen-0 collections while measuring");
 Console.WriteLine($"  host without the HUD (world only):   {worldStats}");
