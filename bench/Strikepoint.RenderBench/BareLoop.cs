@@ -13,6 +13,7 @@ namespace Strikepoint.RenderBench;
 public sealed class BareLoop
 {
     private readonly List<(Mesh Mesh, Matrix4x4 Matrix, Raylib_cs.Color Color)> _draws = new();
+    private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
 
     public BareLoop(Scene scene)
     {
@@ -35,15 +36,13 @@ public sealed class BareLoop
         }
     }
 
-    public FrameStats Run(int frames, int warmup)
+    /// <summary>Draws frames <paramref name="start"/>..start+count of the path, adding their times to <paramref name="stats"/> when given.</summary>
+    public void Run(int start, int count, int pathLength, FrameStats? stats)
     {
-        var material = Raylib.LoadMaterialDefault();
-        var stats = new FrameStats(frames);
         var sw = new Stopwatch();
-        long allocated = 0;
-        for (var i = -warmup; i < frames; i++)
+        for (var i = start; i < start + count; i++)
         {
-            var p = CameraPath.Position(Math.Max(i, 0), frames);
+            var p = CameraPath.Position(i, pathLength);
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             Raylib.BeginDrawing();
@@ -54,23 +53,20 @@ public sealed class BareLoop
             {
                 unsafe
                 {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
                 }
 
-                Raylib.DrawMesh(mesh, material, matrix);
+                Raylib.DrawMesh(mesh, _material, matrix);
             }
 
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             sw.Stop();
-            if (i >= 0)
+            if (stats is not null)
             {
                 stats.Add(sw.Elapsed.TotalMilliseconds);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
-
-        stats.AllocatedBytes = allocated;
-        return stats;
     }
 }
