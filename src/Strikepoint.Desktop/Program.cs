@@ -14,6 +14,20 @@ if (options.ShowHelp)
     return 0;
 }
 
+// Names and indices that cannot exist are refused before a window opens.
+if (options.Sandbox is not null && !Strikepoint.Content.GameSetup.Sandboxes().ContainsKey(options.Sandbox))
+{
+    Console.Error.WriteLine($"strikepoint: no sandbox named '{options.Sandbox}' (known: {string.Join(", ", Strikepoint.Content.GameSetup.Sandboxes().Keys)})");
+    return 2;
+}
+
+if (options.SceneIndex is { } sceneIndex && !Strikepoint.Content.GameSetup.BuildList().Any(d => d.BuildIndex == sceneIndex))
+{
+    Console.Error.WriteLine($"strikepoint: no scene with build index {sceneIndex}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
 using var host = new DesktopHost(options);
 if (!host.Start(out var startError))
 {

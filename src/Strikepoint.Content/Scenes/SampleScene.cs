@@ -166,6 +166,7 @@ public sealed class SampleScene : ISandboxScene
         hint.Color = new Color(1f, 1f, 1f, 0.85f);
 
         var hud = canvasObj.AddComponent<SampleHud>();
+        hud.Sound = canvasObj.AddComponent<AudioSource>();
         hud.Label = labelText;
         hud.Orbit = orbit;
         hud.OrbitToggle = toggle;
