@@ -88,4 +88,26 @@ public sealed class KitSettingsTests
         f.Host.PressKey(Key.T);
         Assert.True(weapon.IsReloading);
     }
+
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0.8f, 1f)]
+    [InlineData(-0.8f, -1f)]
+    public void TheGamepadMovesAndLooksWithItsDeadZone(float stick, float expectedSign)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var input = f.Engine.Input;
+        input.GamepadConnected = true;
+        input.SetGamepadAxis(GamepadAxis.LeftY, stick);
+        input.SetGamepadAxis(GamepadAxis.RightX, stick);
+        input.SetGamepadAxis(GamepadAxis.RightY, stick);
+        var z = player.Transform.Position.Z;
+
+        f.Host.Step(20);
+
+        Assert.Equal(expectedSign, MathF.Sign(player.Transform.Position.Z - z));
+        Assert.Equal(expectedSign, MathF.Sign(KitMath.DeltaAngle(0f, player.Yaw)));
+        Assert.Equal(-expectedSign, MathF.Sign(player.Pitch));
+    }
 }

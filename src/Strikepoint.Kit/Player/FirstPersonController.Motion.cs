@@ -25,7 +25,8 @@ public sealed partial class FirstPersonController
             var dz = KitSettings.DeadZone(store);
             var speed = 160f * KitSettings.PadLookSpeed(store) * dt;
             yaw += ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.RightX), dz) * speed;
-            pitch += ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.RightY), dz) * speed * 0.75f * invert;
+            // Sticks read up as positive, like the mouse: pushing up looks up.
+            pitch -= ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.RightY), dz) * speed * 0.75f * invert;
         }
 
         // Aiming slows the look so the sights can settle on a target.
@@ -60,7 +61,7 @@ public sealed partial class FirstPersonController
             {
                 var dz = KitSettings.DeadZone(store);
                 x += ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.LeftX), dz);
-                z -= ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.LeftY), dz);
+                z += ApplyDeadZone(input.GetGamepadAxis(GamepadAxis.LeftY), dz);
             }
 
             crouchHeld = KitBindings.IsHeld(store, input, KitAction.Crouch) || input.GetGamepadButton(GamepadButton.East);
