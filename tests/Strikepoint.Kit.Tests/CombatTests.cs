@@ -295,4 +295,31 @@ public sealed class CombatTests
 
         Assert.True(f.Host.StepUntil(() => ai.State == EnemyState.Attack, 600));
     }
+
+    [Theory]
+    [InlineData(null, 5, 6)]
+    [InlineData(Key.LeftShift, 7, 8)]
+    [InlineData(Key.LeftControl, 0, 0)]
+    public void FootstepsFollowTheWalk(Key? modifier, int minSteps, int maxSteps)
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var step = new AudioClip("step", new float[100]);
+        var shot = new AudioClip("shot", new float[100]);
+        var player = f.SpawnPlayer(sounds: new KitSounds { Footsteps = new[] { step }, PistolShot = shot });
+        f.Host.Step(10);
+        if (modifier is { } m)
+        {
+            f.Host.HoldKey(m, true);
+        }
+
+        f.Host.HoldKey(Key.W, true);
+        f.Host.Advance(3f);
+
+        var steps = f.Host.Audio.CountPlayed("step");
+        Assert.InRange(steps, minSteps, maxSteps);
+        Assert.Equal(0, f.Host.Audio.CountPlayed("shot"));
+        player.CurrentWeapon!.TryFire();
+        Assert.Equal(1, f.Host.Audio.CountPlayed("shot"));
+    }
 }

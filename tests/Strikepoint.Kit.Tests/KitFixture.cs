@@ -31,9 +31,9 @@ internal sealed class KitFixture : IDisposable
     }
 
     /// <summary>A player from the kit's template, started (two frames run).</summary>
-    public FirstPersonController SpawnPlayer(Vector3 position = default)
+    public FirstPersonController SpawnPlayer(Vector3 position = default, KitSounds? sounds = null)
     {
-        var p = Scene.Instantiate(KitTemplates.Player(), position, Quaternion.Identity).GetComponent<FirstPersonController>()!;
+        var p = Scene.Instantiate(KitTemplates.Player(sounds), position, Quaternion.Identity).GetComponent<FirstPersonController>()!;
         Host.Step(2);
         return p;
     }
