@@ -22,8 +22,8 @@ public sealed class SampleScene : ISandboxScene
 
         var statics = scene.CreateObject("Static");
         statics.IsStatic = true;
-        Prop(scene, statics, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 0), new Vector3(120, 1, 120), new Material(new Color(0.5f, 0.66f, 0.36f), SurfaceTexture.Grass, 3f));
-        Prop(scene, statics, "Road", PrimitiveShape.Box, new Vector3(0, 0.02f, 0), new Vector3(8, 0.04f, 120), new Material(new Color(0.8f, 0.8f, 0.8f), SurfaceTexture.Asphalt, 2f));
+        Prop(scene, statics, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 0), new Vector3(400, 1, 400), new Material(new Color(0.5f, 0.66f, 0.36f), SurfaceTexture.Grass, 3f));
+        Prop(scene, statics, "Road", PrimitiveShape.Box, new Vector3(0, 0.02f, 0), new Vector3(8, 0.04f, 400), new Material(new Color(0.8f, 0.8f, 0.8f), SurfaceTexture.Asphalt, 2f));
         Prop(scene, statics, "Pond", PrimitiveShape.Plane, new Vector3(-18, 0.03f, -14), new Vector3(12, 1, 9), new Material(new Color(0.8f, 0.9f, 1f), SurfaceTexture.Water, 2f));
         Prop(scene, statics, "SnowPatch", PrimitiveShape.Box, new Vector3(18, 0.1f, -16), new Vector3(10, 0.2f, 8), new Material(Color.White, SurfaceTexture.Snow, 2f));
         Prop(scene, statics, "SandPit", PrimitiveShape.Box, new Vector3(-16, 0.06f, 14), new Vector3(10, 0.12f, 8), new Material(Color.White, SurfaceTexture.Sand, 2f));

@@ -9,7 +9,8 @@ public sealed class FrameOverlay
     private readonly TextDrawer _text;
     private float _accumulated;
     private int _frames;
-    private string _label = string.Empty;
+    private readonly char[] _label = new char[64];
+    private int _labelLength;
 
     public FrameOverlay(TextDrawer text)
     {
@@ -23,12 +24,33 @@ public sealed class FrameOverlay
         if (_accumulated >= 0.5f)
         {
             var ms = _accumulated * 1000f / _frames;
-            _label = $"{1000f / Math.Max(ms, 0.001f):0} fps  {ms:0.0} ms  {drawCalls} draws";
+            // Formatted into a reused buffer: the overlay must not add garbage to the frames it measures.
+            _labelLength = 0;
+            Append(1000f / Math.Max(ms, 0.001f), "0");
+            Append(" fps  ");
+            Append(ms, "0.0");
+            Append(" ms  ");
+            Append(drawCalls, "0");
+            Append(" draws");
             _accumulated = 0;
             _frames = 0;
         }
 
         Raylib.DrawRectangle(6, 6, 250, 26, new Raylib_cs.Color(0, 0, 0, 140));
-        _text.Draw(_label, new Rectangle(12, 6, 240, 26), 16, TextAnchor.MiddleLeft, Raylib_cs.Color.White, false, false, false);
+        _text.Draw(_label.AsSpan(0, _labelLength), new Rectangle(12, 6, 240, 26), 16, TextAnchor.MiddleLeft, Raylib_cs.Color.White, false, false, false);
+    }
+
+    private void Append(string text)
+    {
+        text.AsSpan().CopyTo(_label.AsSpan(_labelLength));
+        _labelLength += text.Length;
+    }
+
+    private void Append(float value, string format)
+    {
+        if (value.TryFormat(_label.AsSpan(_labelLength), out var written, format, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            _labelLength += written;
+        }
     }
 }

@@ -31,7 +31,8 @@ public sealed class LightingShader : IDisposable
         uniform int lightCount;
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
-        out vec3 fragWorldPos;
+        uniform vec2 fogRange;
+        out float fragFog;
         out vec4 fragColor;
         out vec3 fragTexPos;
         out vec3 fragLocalNormal;
@@ -59,7 +60,7 @@ public sealed class LightingShader : IDisposable
             }
 
             fragLight = light + vec3(emission);
-            fragWorldPos = wp;
+            fragFog = clamp((length(viewPos - wp) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vertexColor;
             fragTexPos = vertexPosition * texScale3;
             fragLocalNormal = vertexNormal;
@@ -67,11 +68,11 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    // Lighting is worked out per vertex (large static faces are cut into a grid for it); per pixel only the
-    // pattern, the fog and the final mix remain, which keeps software rasterisers close to a plain textured draw.
+    // Lighting and fog are worked out per vertex (large static faces are cut into a grid for it); per pixel only
+    // the pattern and the final mix remain, which keeps software rasterisers close to a plain textured draw.
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorldPos;
+        in float fragFog;
         in vec4 fragColor;
         in vec3 fragTexPos;
         in vec3 fragLocalNormal;
@@ -79,9 +80,7 @@ public sealed class LightingShader : IDisposable
         in vec3 fragSpecular;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float texScale;
         uniform float brightness;
         out vec4 finalColor;
@@ -94,9 +93,8 @@ public sealed class LightingShader : IDisposable
 
             // A soft shoulder above 0.75 keeps sunlit snow and white walls from burning out to flat white.
             vec3 over = max(col - 0.75, 0.0);
-            col = min(col, vec3(0.75)) + 0.25 * (1.0 - exp(-over * 4.0));
-            float f = clamp((length(viewPos - fragWorldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(col, fogColor, f), colDiffuse.a * fragColor.a);
+            col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
+            finalColor = vec4(mix(col, fogColor, fragFog), colDiffuse.a * fragColor.a);
         }
         """;
 

@@ -64,6 +64,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             _batcher.Rebuild(_items.Static);
             _batchedScene = scene;
+            _log.Write($"Scene '{scene.Name}': {_items.Static.Count} static renderers merged into {_batcher.Batches.Count} batches; {_items.Dynamic.Count} dynamic, {_items.Lights.Count} lights.");
         }
 
         var eye = camera.Transform.Position;

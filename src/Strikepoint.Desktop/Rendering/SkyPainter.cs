@@ -39,9 +39,17 @@ public static class SkyPainter
             Raylib.DrawRectangle(0, 0, width, Math.Min(gradTop, height), sky);
         }
 
-        if (bottom > Math.Max(gradTop, 0))
+        // The last stretch above the horizon fades into the fog colour, so distant fogged ground meets the sky without a seam.
+        var band = (int)(height * 0.08f);
+        var bandTop = (int)horizon - band;
+        if (bandTop > Math.Max(gradTop, 0))
         {
-            Raylib.DrawRectangleGradientV(0, gradTop, width, bottom - gradTop, sky, horizonColour);
+            Raylib.DrawRectangleGradientV(0, gradTop, width, bandTop - gradTop, sky, horizonColour);
+        }
+
+        if (bottom > Math.Max(bandTop, 0))
+        {
+            Raylib.DrawRectangleGradientV(0, bandTop, width, (int)horizon - bandTop, horizonColour, fog);
         }
     }
 }

@@ -49,7 +49,7 @@ public sealed class TextDrawer : IDisposable
 
     public bool IsTrueType { get; }
 
-    public float Measure(string text, float size, bool bold)
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
         var font = bold ? _bold : _regular;
         var width = 0f;
@@ -70,9 +70,9 @@ public sealed class TextDrawer : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> inside a top-left-origin rectangle.</summary>
-    public void Draw(string text, Rectangle rect, float size, TextAnchor alignment, Raylib_cs.Color color, bool bold, bool shadow, bool wrap)
+    public void Draw(ReadOnlySpan<char> text, Rectangle rect, float size, TextAnchor alignment, Raylib_cs.Color color, bool bold, bool shadow, bool wrap)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0)
+        if (text.IsEmpty || size < 1f || color.A == 0)
         {
             return;
         }
@@ -124,7 +124,7 @@ public sealed class TextDrawer : IDisposable
         }
     }
 
-    private static void DrawRun(Font font, string text, int start, int length, Vector2 pos, float size, Raylib_cs.Color color)
+    private static void DrawRun(Font font, ReadOnlySpan<char> text, int start, int length, Vector2 pos, float size, Raylib_cs.Color color)
     {
         for (var i = start; i < start + length; i++)
         {
@@ -146,7 +146,7 @@ public sealed class TextDrawer : IDisposable
         return adv * size / Math.Max(1, font.BaseSize);
     }
 
-    private void BreakLines(Font font, string text, float size, float maxWidth)
+    private void BreakLines(Font font, ReadOnlySpan<char> text, float size, float maxWidth)
     {
         _lines.Clear();
         var lineStart = 0;
