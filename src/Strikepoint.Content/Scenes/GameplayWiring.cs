@@ -42,6 +42,7 @@ public static class GameplayWiring
         manager.survivalGameObject = survivalObject;
         manager.playerPrefabs = [PlayerTemplate(bank)];
         scene.CreateObject("ActionKey").AddComponent<ActionKey>();
+        var ambience = scene.CreateObject("Ambience").AddComponent<AudioSource>();
 
         foreach (var level in parts.Levels)
         {
@@ -52,6 +53,7 @@ public static class GameplayWiring
                 Waves = waves,
                 Survival = survival,
                 EnemyTemplate = parts.EnemyTemplate,
+                Ambience = ambience,
             });
             WireLevel(level);
         }
