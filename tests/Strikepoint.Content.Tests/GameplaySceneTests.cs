@@ -29,6 +29,32 @@ public class GameplaySceneTests
         Assert.Null(host.Engine.FindWithTag("Enemy"));
     }
 
+    [Fact]
+    public void The_built_in_yard_passes_the_checks_of_a_level_file_and_of_the_arena()
+    {
+        var problems = new List<LevelProblem>();
+        var yard = FallbackLevel.Create("test");
+        LevelValidator.Check(yard, problems);
+        LevelMissionRules.Check(LevelId.Survival, yard, problems);
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void A_damaged_arena_is_replaced_by_a_yard_the_survival_spawner_can_use()
+    {
+        using var host = new HeadlessHost();
+        var parts = Load(host, GameplaySceneKind.Story1AndSurvival, id => id.Campaign == Campaign.Survival
+            ? LevelLibrary.LoadUncached(id, "{}")
+            : LevelLibrary.Load(id));
+        var arena = parts.Survival!;
+        Assert.Equal("Level_Survival", arena.Root.Name);
+        Assert.NotNull(arena.LoadError);
+        Assert.NotNull(arena.Definition.Survival);
+        Assert.NotEmpty(arena.EnemySpawns);
+        Assert.NotEmpty(arena.PatrolRoutes);
+        Assert.Contains(host.Log.Lines, l => l.Contains("survival.json", StringComparison.Ordinal) && l.Contains("bare yard", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -25,6 +25,21 @@ public static class FallbackLevel
         Terrain = new TerrainDefinition { Width = 60, Depth = 60, Texture = SurfaceTexture.Concrete, Color = new Color(0.55f, 0.55f, 0.52f), EdgeWallHeight = 3 },
         Briefing = new BriefingDefinition { TopText = "Level unavailable", HintText = "This level could not be loaded. " + reason },
         Mission = new MissionValues { Time = 0, Targets = 0, Bullets = 0 },
-        Player = new SpawnPointDefinition { Position = new Vector3(0, 0.1f, -20) },
+        Player = new SpawnPointDefinition { Position = new Vector3(0, 0.05f, -20) },
+
+        // Enough for the survival spawner to run in the yard should the arena itself be the damaged file.
+        EnemySpawns =
+        [
+            new SpawnPointDefinition { Position = new Vector3(-25, 0, 25), Yaw = 135 },
+            new SpawnPointDefinition { Position = new Vector3(25, 0, 25), Yaw = -135 },
+        ],
+        PatrolRoutes = [new PatrolRouteDefinition { Name = "yard", Points = [new Vector3(-10, 0, 10), new Vector3(10, 0, 10)] }],
+        Props =
+        [
+            new PropDefinition { Kind = PropKind.Crate, Position = new Vector3(-4, 0, 0) },
+            new PropDefinition { Kind = PropKind.Crate, Position = new Vector3(4, 0, 0) },
+            new PropDefinition { Kind = PropKind.Sandbags, Position = new Vector3(0, 0, 8) },
+        ],
+        Survival = new SurvivalDefinition { Delay = 3 },
     };
 }

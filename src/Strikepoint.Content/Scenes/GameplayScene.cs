@@ -112,7 +112,8 @@ public static class GameplayScene
             return (own, null);
         }
 
-        var first = results[0].Definition;
+        // The arena needs spawn points a story level may not have, so it falls back to the yard directly.
+        var first = r.Id.Campaign == Campaign.Survival ? null : results[0].Definition;
         var instead = first is not null && i != 0 ? "the story's first level stands in its place" : "a bare yard stands in its place";
         scene.Engine.Log.Write($"Level {r.Id} could not be loaded: {r.Error}; {instead}.");
         return (first is not null && i != 0 ? first : FallbackLevel.Create(r.Error ?? ""), r.Error);

@@ -12,8 +12,14 @@ namespace Strikepoint.Content;
 /// </summary>
 public static class GameplayWiring
 {
+    // One set of the kit's sounds for the run, taken from the game's synthesised bank. Declared before the
+    // options, which read it while the class initialises.
+    private static readonly Lazy<KitSounds> LazySounds = new(() => KitSoundSet.From(new SoundBank()));
+
     /// <summary>The scene options that build playable game-play scenes.</summary>
-    public static GameplaySceneOptions Options { get; } = new() { EnemyTemplate = SoldierTemplate, Wire = Wire };
+    public static GameplaySceneOptions Options { get; } = new() { EnemyTemplate = SoldierTemplates.WithSounds(Sounds), Wire = Wire };
+
+    private static KitSounds Sounds => LazySounds.Value;
 
     public static void Wire(GameplaySceneParts parts)
     {
@@ -42,6 +48,7 @@ public static class GameplayWiring
         manager.survivalGameObject = survivalObject;
         manager.playerPrefabs = [PlayerTemplate(bank)];
         scene.CreateObject("ActionKey").AddComponent<ActionKey>();
+        var ambience = scene.CreateObject("Ambience").AddComponent<AudioSource>();
 
         foreach (var level in parts.Levels)
         {
@@ -52,25 +59,16 @@ public static class GameplayWiring
                 Waves = waves,
                 Survival = survival,
                 EnemyTemplate = parts.EnemyTemplate,
+                Ambience = ambience,
             });
             WireLevel(level);
         }
     }
 
-    /// <summary>The kit's soldier for a level file's soldier kind.</summary>
-    public static ObjectTemplate SoldierTemplate(SoldierKind kind) => kind switch
-    {
-        SoldierKind.Gunner => HeavyTemplate,
-        _ => RiflemanTemplate,
-    };
-
-    private static readonly ObjectTemplate RiflemanTemplate = KitTemplates.Rifleman(GameSounds.Kit);
-    private static readonly ObjectTemplate HeavyTemplate = KitTemplates.Heavy(GameSounds.Kit);
-
     private static ObjectTemplate PlayerTemplate(SoundBank bank)
         => new(KitTemplates.PlayerName, () =>
         {
-            var player = KitTemplates.BuildPlayer(GameSounds.Kit, WeaponCatalog.PlayerLoadout);
+            var player = KitTemplates.BuildPlayer(Sounds, WeaponCatalog.PlayerLoadout);
             player.AddComponent(new DoorDetectionLite
             {
                 // The kit's canvas draws the crosshair; these copies only mark where the ray looks from.

@@ -20,6 +20,9 @@ public sealed class LevelContentBinding : Component
 
     public Func<SoldierKind, ObjectTemplate>? EnemyTemplate { get; set; }
 
+    /// <summary>Plays the place's ambient loop under the music.</summary>
+    public AudioSource? Ambience { get; set; }
+
     public override void OnEnable()
     {
         if (Parts is null)
@@ -35,6 +38,7 @@ public sealed class LevelContentBinding : Component
         }
 
         def.Theme.ApplyTo(Scene.Environment);
+        PlayAmbience(def.Theme.AmbientSound);
         var hub = GameStateManager.instane;
         if (hub is not null)
         {
@@ -78,5 +82,26 @@ public sealed class LevelContentBinding : Component
             Survival.enemies = [EnemyTemplate(survival.Kind)];
             Survival.enemySpawnPoint = spawns;
         }
+    }
+
+    private void PlayAmbience(string name)
+    {
+        if (Ambience is null)
+        {
+            return;
+        }
+
+        var clip = AmbientBank.Get(name);
+        if (clip is null)
+        {
+            Log.Write($"No ambient sound named '{name}'; the level plays without one.");
+            return;
+        }
+
+        // An effect like the others: silent when the player switched sound off.
+        Ambience.Clip = clip;
+        Ambience.Loop = true;
+        Ambience.Volume = Store.GetInt("Sound") == 1 ? 0.45f : 0f;
+        Ambience.Play();
     }
 }

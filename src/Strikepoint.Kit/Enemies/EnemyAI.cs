@@ -254,6 +254,7 @@ public sealed partial class EnemyAI : Component
             return;
         }
 
+        _rig?.Flinch();
         if (damage.LastAttackerPosition is { } from && State is not (EnemyState.Attack or EnemyState.TakeCover))
         {
             // Shot from out of sight: turn and go for the shooter.

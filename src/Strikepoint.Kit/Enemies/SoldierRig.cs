@@ -15,6 +15,7 @@ public sealed class SoldierRig : Component
     private float _crouch;
     private float _death;
     private float _deathSide = 1f;
+    private float _flinch;
 
     public Transform? Body { get; set; }
 
@@ -57,6 +58,9 @@ public sealed class SoldierRig : Component
         MuzzleFlash?.SetActive(true);
     }
 
+    /// <summary>A jolt of the upper body when a round hits.</summary>
+    public void Flinch() => _flinch = 1f;
+
     public void Die(float side)
     {
         Dead = true;
@@ -78,6 +82,7 @@ public sealed class SoldierRig : Component
         }
 
         _kick = MathF.Max(0f, _kick - (dt * 9f));
+        _flinch = MathF.Max(0f, _flinch - (dt * 6f));
         _aim = MathUtil.MoveTowards(_aim, Aiming && !Dead ? 1f : 0f, dt * 5f);
         _crouch = MathUtil.MoveTowards(_crouch, Crouching && !Dead ? 1f : 0f, dt * 4f);
         if (Dead)
@@ -113,7 +118,8 @@ public sealed class SoldierRig : Component
 
         if (Torso is not null)
         {
-            Torso.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (0.12f * stride) + (0.25f * _crouch) - (0.12f * _kick));
+            Torso.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (0.12f * stride) + (0.25f * _crouch) - (0.12f * _kick) - (0.3f * _flinch))
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f * _flinch * _deathSide);
         }
 
         if (ArmLeft is not null && ArmRight is not null)
