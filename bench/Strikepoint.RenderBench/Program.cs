@@ -6,13 +6,14 @@ using Strikepoint.RenderBench;
 // Render benchmark: the desktop host draws the sample scene along a fixed camera path, with and without its
 // HUD, and a bare raylib loop draws the same primitives along the same path. The three loops take turns in
 // rounds of 100 frames so a change in machine load falls on all of them alike. Run under Xvfb:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Strikepoint.RenderBench [frames] [quality]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Strikepoint.RenderBench [frames] [quality] [sandbox]
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
 var quality = args.Length > 1 && int.TryParse(args[1], out var q) ? q : -1;
+var sandbox = args.Length > 2 ? args[2] : "sample";
 const int warmup = 60;
 const int round = 100;
 var dataDir = Directory.CreateTempSubdirectory("strikepoint-renderbench").FullName;
-var options = new DesktopOptions { DataDir = dataDir, Sandbox = "sample", Fullscreen = false };
+var options = new DesktopOptions { DataDir = dataDir, Sandbox = sandbox, Fullscreen = false };
 using var host = new DesktopHost(options);
 if (!host.Start(out var error))
 {
@@ -31,7 +32,7 @@ if (quality >= 0)
 
 host.Step(1f / 60f);
 var scene = host.Engine.ActiveScene!;
-var camera = scene.FindByName("Main Camera")!;
+var camera = host.Engine.MainCamera?.SceneObject ?? throw new InvalidOperationException($"{sandbox} has no camera");
 foreach (var c in camera.Components)
 {
     if (c is not Camera)

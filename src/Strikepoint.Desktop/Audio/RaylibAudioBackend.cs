@@ -9,7 +9,7 @@ namespace Strikepoint.Desktop;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioSource, Playing> _playing = new();
+    private readonly Dictionary<AudioSource, PlayingVoice> _playing = new();
     private readonly List<ClipVoices> _uploaded = new();
     private readonly List<AudioSource> _finished = new();
 
@@ -20,7 +20,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = voices.Take();
         Raylib.SetSoundVolume(voice, volume);
         Raylib.PlaySound(voice);
-        _playing[source] = new Playing(voice, loop, false);
+        _playing[source] = new PlayingVoice(voice, loop, false);
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
@@ -141,6 +141,4 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _uploaded.Add(voices);
         return voices;
     }
-
-    private readonly record struct Playing(Sound Voice, bool Loop, bool Paused);
 }

@@ -198,6 +198,9 @@ public sealed class UiRenderer
         var pad = 10f * scale;
         var inner = new Rectangle(rect.X + pad, rect.Y, Math.Max(1, rect.Width - (2 * pad)), rect.Height);
         var empty = field.text.Length == 0;
+
+        // Long entries stay inside the box.
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         if (empty && !field.IsFocused)
         {
             _text.Draw(field.Placeholder, inner, size, TextAnchor.MiddleLeft, Colors.ToRaylib(new Engine.Color(0.6f, 0.6f, 0.6f), alpha), false, false, false);
@@ -213,5 +216,7 @@ public sealed class UiRenderer
             var h = size * 1.1f;
             Raylib.DrawRectangleRec(new Rectangle(x, rect.Y + ((rect.Height - h) * 0.5f), Math.Max(2f, scale * 2f), h), Colors.ToRaylib(Engine.Color.White, alpha));
         }
+
+        Raylib.EndScissorMode();
     }
 }
