@@ -12,6 +12,9 @@ public sealed partial class DesktopHost : IDisposable
 {
     public const int SandboxBuildIndex = 900;
 
+    /// <summary>Stored quality level (0..5) the host restores at start.</summary>
+    public const string QualityKey = "opt.QualityLevel";
+
     private readonly DesktopOptions _options;
     private readonly InputMapper _input = new();
     private readonly DeviceServices _device;
@@ -42,6 +45,12 @@ public sealed partial class DesktopHost : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
+
+        // The quality level lasts between runs (multisampling is chosen when the window opens).
+        if (_store.HasKey(QualityKey))
+        {
+            _device.SetQualityLevel(_store.GetInt(QualityKey));
+        }
 
         OpenWindow();
         Raylib.InitAudioDevice();
@@ -212,6 +221,7 @@ public sealed partial class DesktopHost : IDisposable
 
     private void OnQualityChanged(int level)
     {
+        _store.SetInt(QualityKey, level);
         if (_renderer is not null)
         {
             _renderer.Quality = QualityPreset.For(level);
