@@ -10,7 +10,9 @@ namespace Strikepoint.Desktop;
 /// </summary>
 public sealed class BlobShadows
 {
+    private const int Segments = 16;
     private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 55);
+    private static readonly Vector2[] Ring = BuildRing();
     private readonly List<RaycastHit> _hits = new();
     private bool _physicsUnavailable;
 
@@ -53,8 +55,8 @@ public sealed class BlobShadows
             var width = 0.33f * (MathF.Abs(m.M11) + MathF.Abs(m.M31) + MathF.Abs(m.M13) + MathF.Abs(m.M33));
             width *= 1f + (lift * 0.15f);
             var at = new Vector3(centre.X, groundY + 0.05f, centre.Z);
-            Raylib.DrawCylinder(at, width, width, 0.002f, 18, Shade);
-            Raylib.DrawCylinder(at, width * 0.7f, width * 0.7f, 0.002f, 18, Shade);
+            Disc(at, width);
+            Disc(at, width * 0.7f);
             drawn++;
         }
 
@@ -62,6 +64,34 @@ public sealed class BlobShadows
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         return drawn;
+    }
+
+    /// <summary>A flat translucent disc straight into the shape batch (culling is off, so the winding does not matter).</summary>
+    private static void Disc(Vector3 at, float radius)
+    {
+        Rlgl.CheckRenderBatchLimit(Segments * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(Shade.R, Shade.G, Shade.B, Shade.A);
+        for (var i = 0; i < Segments; i++)
+        {
+            Rlgl.Vertex3f(at.X, at.Y, at.Z);
+            Rlgl.Vertex3f(at.X + (Ring[i].X * radius), at.Y, at.Z + (Ring[i].Y * radius));
+            Rlgl.Vertex3f(at.X + (Ring[i + 1].X * radius), at.Y, at.Z + (Ring[i + 1].Y * radius));
+        }
+
+        Rlgl.End();
+    }
+
+    private static Vector2[] BuildRing()
+    {
+        var ring = new Vector2[Segments + 1];
+        for (var i = 0; i <= Segments; i++)
+        {
+            var a = i * MathF.Tau / Segments;
+            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+
+        return ring;
     }
 
     private float FindGround(Scene scene, SceneObject owner, Vector3 centre, float baseY)

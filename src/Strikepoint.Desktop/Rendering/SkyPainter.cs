@@ -31,6 +31,10 @@ public static class SkyPainter
         // Below the horizon the ground covers almost everything, so a clear (nearly free) stands in for it;
         // only the sky above is painted, as one gradient band and a flat top.
         Raylib.ClearBackground(fog);
+
+        // The sky is opaque: without blending the software rasteriser fills it noticeably faster.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var span = height * 0.9f;
         var gradTop = (int)(horizon - span);
         var bottom = (int)Math.Min(horizon, height);
@@ -51,5 +55,8 @@ public static class SkyPainter
         {
             Raylib.DrawRectangleGradientV(0, bandTop, width, (int)horizon - bandTop, horizonColour, fog);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }
