@@ -177,7 +177,8 @@ public sealed partial class Scene
     }
 
 
-    private void RegisterSilently(Component c)
+    /// <summary>Puts a component on the call lists its type needs, without any lifecycle call.</summary>
+    private LifecycleInfo AddToCallLists(Component c)
     {
         c.Registered = true;
         var info = LifecycleInfo.For(c.GetType());
@@ -201,6 +202,12 @@ public sealed partial class Scene
             Physics.Register(col);
         }
 
+        return info;
+    }
+
+    private void RegisterSilently(Component c)
+    {
+        var info = AddToCallLists(c);
         if (!c.Started && info.HasStart)
         {
             _pendingStart.Add(c);
@@ -214,28 +221,7 @@ public sealed partial class Scene
             return;
         }
 
-        c.Registered = true;
-        var info = LifecycleInfo.For(c.GetType());
-        if (info.HasUpdate)
-        {
-            _updaters.Add(c);
-        }
-
-        if (info.HasLateUpdate)
-        {
-            _lateUpdaters.Add(c);
-        }
-
-        if (info.HasGui)
-        {
-            _guiDrawers.Add(c);
-        }
-
-        if (c is Collider col)
-        {
-            Physics.Register(col);
-        }
-
+        var info = AddToCallLists(c);
         c.OnEnable();
         if (!c.Started)
         {
