@@ -20,15 +20,20 @@ public static class HudBuilder
         // (which applies the stored audio settings to the toggles) finds every widget in place.
         var hubObject = new SceneObject("GameStateManager");
         var hub = hubObject.AddComponent<GameStateManager>();
-        hubObject.AddComponent<PauseKey>();
+        var pauseKey = hubObject.AddComponent<PauseKey>();
         BuildAudio(hub, hubObject);
+
+        // The frame-time overlay, as in the menu, so the options' overlay switch works during a level.
+        var fps = new SceneObject("FPSDisplay");
+        fps.AddComponent(new FPSDisplay());
+        fps.AddComponent(new FrameTimeOverlaySwitch());
 
         var roots = new List<SceneObject>();
         HudGameplayWindow.Build(hub, roots);
         HudDialogs.BuildObjectiveWindow(hub, roots);
         HudOutcomeWindows.BuildFailedWindow(hub, roots);
         HudOutcomeWindows.BuildVictoryWindow(hub, roots);
-        HudDialogs.BuildPauseWindow(hub, roots);
+        pauseKey.optionsWindow = HudDialogs.BuildPauseWindow(hub, roots, fps);
         HudOutcomeWindows.BuildRatingWindow(hub, roots);
         HudAdvertisingWindow.Build(hub, roots);
         BuildLoadingScreen(hub, roots);
@@ -37,6 +42,8 @@ public static class HudBuilder
         {
             scene.Add(root);
         }
+
+        scene.Add(fps);
 
         if (scene.FindObjectOfType<EventSystem>(includeInactive: true) is null)
         {

@@ -29,12 +29,17 @@ public static class HudDialogs
         roots.Add(window);
     }
 
-    public static void BuildPauseWindow(GameStateManager hub, List<SceneObject> roots)
+    /// <summary>
+    /// The pause window, with the desktop options one button away: the options window lies over the
+    /// pause panel and its back button returns to it. <paramref name="fpsDisplay"/> is the scene's
+    /// frame-time overlay, which the options switch on and off at once.
+    /// </summary>
+    public static SceneObject BuildPauseWindow(GameStateManager hub, List<SceneObject> roots, SceneObject? fpsDisplay = null)
     {
         var window = Window("PauseWindow", HudPalette.PauseOrder);
         hub.pauseWindow = window;
         Backdrop(window);
-        var panel = Panel(window, "PausePanel", Center, Vector2.Zero, new Vector2(700f, 480f), HudPalette.Panel);
+        var panel = Panel(window, "PausePanel", Center, Vector2.Zero, new Vector2(700f, 560f), HudPalette.Panel);
         Label(panel, "PauseTitle", "PAUSED", 46, TopCenter, new Vector2(0f, -18f), new Vector2(600f, 60f), color: HudPalette.Accent, bold: true);
 
         hub.musicToggle = Toggle(panel, "MusicToggle", "MUSIC", "music_on", TopCenter, new Vector2(-200f, -96f), hub.Music);
@@ -44,6 +49,14 @@ public static class HudDialogs
         Button(panel, "ResumeButton", "RESUME", BottomCenter, new Vector2(0f, 104f), new Vector2(300f, 70f), HudPalette.Positive, hub.UnPauseGame, "play", fontSize: 30);
         Button(panel, "PauseHomeButton", "HOME", BottomCenter, new Vector2(-170f, 22f), new Vector2(220f, 62f), HudPalette.Neutral, hub.Home, "home");
         hub.skiplevelbtnPuaseScreen = Button(panel, "PauseSkipButton", "SKIP LEVEL", BottomCenter, new Vector2(140f, 22f), new Vector2(280f, 62f), HudPalette.Video, hub.AskForSkipCoins, "video").SceneObject;
+
+        var options = OptionsWindowBuilder.Build(window, fpsDisplay, "PauseOptionsWindow");
+        var open = Button(panel, "PauseOptionsButton", "OPTIONS", BottomCenter, new Vector2(0f, 192f), new Vector2(300f, 62f), HudPalette.Neutral, null, "settings");
+        MenuWidgets.BindSwitch(open, new[] { options }, Array.Empty<SceneObject>());
+
+        // Keyboard and gamepad navigation stays on the options while they cover the pause panel.
+        panel.AddComponent(new ModalGuard()).Covers.Add(options);
         roots.Add(window);
+        return options;
     }
 }

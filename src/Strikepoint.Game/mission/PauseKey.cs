@@ -11,6 +11,9 @@ public sealed class PauseKey : Component
 {
     public Key PauseKeyCode = Key.Escape;
 
+    /// <summary>The options window opened from the pause window, if the display has one: the key closes it first.</summary>
+    public SceneObject? optionsWindow;
+
     public override void Update()
     {
         if (!Input.GetKeyDown(PauseKeyCode) && !Input.GetGamepadButtonDown(GamepadButton.Start))
@@ -24,7 +27,16 @@ public sealed class PauseKey : Component
             return;
         }
 
-        if (hub.pauseWindow.ActiveSelf)
+        if (hub.pauseWindow.ActiveSelf && optionsWindow is not null && optionsWindow.ActiveSelf)
+        {
+            // While a key is being rebound the key is the answer (Escape cancels there); otherwise it goes back.
+            var listening = optionsWindow.FindChild("RebindOverlay");
+            if (listening is null || !listening.ActiveSelf)
+            {
+                optionsWindow.SetActive(false);
+            }
+        }
+        else if (hub.pauseWindow.ActiveSelf)
         {
             // An open offer is answered first: resuming under it would run the level behind the panel.
             if (!hub.advertisingWindow.ActiveSelf)
