@@ -1,18 +1,18 @@
 using Strikepoint.Engine;
+using Strikepoint.Kit;
 
 namespace Strikepoint.Game;
 
 /// <summary>
-/// The use key (E unless rebound): presses whichever action button the interaction ray shows, so the
+/// The use key (E unless the player rebound it): presses whichever action button the interaction ray shows, so the
 /// player need not free the mouse while looking at a door, generator, computer, map or truck.
 /// </summary>
 public sealed class ActionKey : Component
 {
-    public Key UseKey = Key.E;
-
     public override void Update()
     {
-        if (!Input.GetKeyDown(UseKey) && !Input.GetGamepadButtonDown(GamepadButton.West))
+        // Read at the moment of use, so a binding changed in the options applies at once.
+        if (!KitBindings.IsDown(Store, Input, KitAction.Use) && !Input.GetGamepadButtonDown(GamepadButton.West))
         {
             return;
         }

@@ -108,4 +108,23 @@ public sealed class InteractionRayTests
             Assert.Equal("Open", door.anim!.CurrentState);
         }
     }
+
+    [Fact]
+    public void A_rebound_use_key_presses_the_shown_button_and_the_old_one_no_longer_does()
+    {
+        var (f, cam) = Open(1, 4, s =>
+        {
+            WorldFixture.AddBox(s, "Switch", new Vector3(0, 0, 1.5f), Vector3.One, "GenratorOffBtn");
+            s.CreateObject("Use").AddComponent<ActionKey>();
+        });
+        using (f)
+        {
+            f.Store.SetString("kit.Bind.Use", "F");
+            Look(f, cam, 0);
+            f.Host.PressKey(Key.E);
+            Assert.Equal(1, f.Hub.countGenrator);
+            f.Host.PressKey(Key.F);
+            Assert.Equal(0, f.Hub.countGenrator);
+        }
+    }
 }
