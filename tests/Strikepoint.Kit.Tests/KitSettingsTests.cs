@@ -82,6 +82,29 @@ public sealed class KitSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData("HealthPlate", "HealthText")]
+    [InlineData("HealthPlate", "HealthBar")]
+    [InlineData("AmmoPlate", "AmmoLeft")]
+    [InlineData("AmmoPlate", "AmmoTotal")]
+    [InlineData("AmmoPlate", "WeaponName")]
+    public void HudReadoutsSitOnADarkPlateDrawnBeneathThem(string plateName, string labelName)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        f.Host.Step();
+
+        var canvas = player.ControlCanvas!;
+        var plate = canvas.FindChild(plateName)!;
+        var label = canvas.FindChild(labelName)!;
+        var p = plate.GetComponent<RectTransform>()!.GetCanvasRect();
+        var l = label.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(p.X <= l.X && p.Y <= l.Y && p.XMax >= l.XMax && p.YMax >= l.YMax, $"{labelName} {l} sticks out of {plateName} {p}");
+        Assert.True(plate.GetComponent<Image>()!.Color.A > 0.2f);
+        var siblings = canvas.Transform.Children;
+        Assert.True(IndexOf(siblings, plate.Transform) < IndexOf(siblings, label.Transform), "the plate must draw under the read-out");
+    }
+
     [Fact]
     public void InvertYFlipsThePitch()
     {

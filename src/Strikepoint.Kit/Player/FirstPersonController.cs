@@ -222,6 +222,7 @@ public sealed partial class FirstPersonController : Component
         // We asked for the cursor last frame; if it was let go since, a window of the game wants the
         // pointer (the briefing leaves the controls on): moving the mouse to its button must not turn the view.
         PointerTakenByGame = _hadControl && !Input.CursorLockRequested;
+        var heldBefore = _hadControl;
         var control = HasControl;
         if (control != _hadControl)
         {
@@ -240,7 +241,9 @@ public sealed partial class FirstPersonController : Component
             return;
         }
 
-        if (control && !PointerTakenByGame)
+        // On the frame control is taken the cursor is not captured yet: the mouse moved a free pointer
+        // (at a level's start, raylib reports its jump to the window centre), and that must not turn the view.
+        if (control && heldBefore && !PointerTakenByGame)
         {
             Look(dt);
         }

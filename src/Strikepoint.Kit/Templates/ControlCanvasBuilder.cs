@@ -59,6 +59,14 @@ public static class ControlCanvasBuilder
         hud.DamageIndicator.Rect!.Place(Center, new Vector2(0, 150), new Vector2(70, 12), Center);
         hud.DamageIndicator.Enabled = false;
 
+        // Light text over snow or a bright sky cannot be read, so the health and ammunition read-outs sit on dark plates.
+        var healthPlate = Panel(root, "HealthPlate", new Color(0, 0, 0, 0.4f));
+        healthPlate.Kind = ImageKind.Rounded;
+        healthPlate.Rect!.Place(Vector2.Zero, new Vector2(20, 20), new Vector2(370, 46), Vector2.Zero);
+        var ammoPlate = Panel(root, "AmmoPlate", new Color(0, 0, 0, 0.4f));
+        ammoPlate.Kind = ImageKind.Rounded;
+        ammoPlate.Rect!.Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(290, 94), new Vector2(1, 0));
+
         var healthBack = Panel(root, "HealthBar", new Color(0, 0, 0, 0.55f));
         healthBack.Kind = ImageKind.Rounded;
         healthBack.Rect!.Place(Vector2.Zero, new Vector2(30, 30), new Vector2(260, 26), Vector2.Zero);
