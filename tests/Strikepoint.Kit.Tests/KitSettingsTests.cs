@@ -57,6 +57,31 @@ public sealed class KitSettingsTests
         Assert.Equal(normal * 2f, player.Hud.CrosshairBars[0].Rect!.SizeDelta.X, 3);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void EachCrosshairBarHasADarkBackingJustLargerThanIt(float size)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        f.Host.Store.SetFloat(KitSettings.CrosshairSize, size);
+        f.Host.Step();
+
+        var hud = player.Hud!;
+        Assert.Equal(hud.CrosshairBars.Length, hud.CrosshairBackings.Length);
+        for (var i = 0; i < hud.CrosshairBars.Length; i++)
+        {
+            var bar = hud.CrosshairBars[i].Rect!;
+            var back = hud.CrosshairBackings[i].Rect!;
+            Assert.Equal(bar.AnchoredPosition, back.AnchoredPosition);
+            Assert.Equal(bar.SizeDelta + new System.Numerics.Vector2(2f, 2f), back.SizeDelta);
+            Assert.True(hud.CrosshairBackings[i].Enabled);
+            Assert.True(hud.CrosshairBackings[i].Color.R < 0.1f && hud.CrosshairBackings[i].Color.A > 0.3f);
+            var siblings = bar.SceneObject.Parent!.Transform.Children;
+            Assert.True(IndexOf(siblings, back.SceneObject.Transform) < IndexOf(siblings, bar.SceneObject.Transform), "the backing must draw under its bar");
+        }
+    }
+
     [Fact]
     public void InvertYFlipsThePitch()
     {
@@ -109,5 +134,18 @@ public sealed class KitSettingsTests
         Assert.Equal(expectedSign, MathF.Sign(player.Transform.Position.Z - z));
         Assert.Equal(expectedSign, MathF.Sign(KitMath.DeltaAngle(0f, player.Yaw)));
         Assert.Equal(-expectedSign, MathF.Sign(player.Pitch));
+    }
+
+    private static int IndexOf(IReadOnlyList<Transform> list, Transform item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

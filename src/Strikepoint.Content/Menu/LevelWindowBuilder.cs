@@ -64,7 +64,8 @@ public static class LevelWindowBuilder
             var o = b.SceneObject;
             UiFactory.Label(o, "Caption", "MISSION", UiFactory.Top, new Vector2(0, -10), new Vector2(cell.X - 10, 24), 16, TextAnchor.MiddleCenter, MenuTheme.TextMuted, bold: true);
             UiFactory.Label(o, "Number", number, UiFactory.Center, new Vector2(0, -8), new Vector2(cell.X - 10, cell.Y - 50), 56, TextAnchor.MiddleCenter, MenuTheme.Text, bold: true);
-            var lockBox = UiFactory.Box(o, "Lock", UiFactory.Center, Vector2.Zero, cell);
+            // The padlock covers the number only: drawn over the whole button its shackle ran across the caption.
+            var lockBox = UiFactory.Box(o, "Lock", UiFactory.Center, new Vector2(0, -12), new Vector2(cell.X - 10, cell.Y - 56));
             var lockImage = lockBox.AddComponent(new Image { Sprite = new Sprite(MenuTheme.LockSprite), Color = new Color(0.86f, 0.88f, 0.9f, 0.95f), RaycastTarget = false });
             buttons.Add(b);
             locks.Add(lockImage);

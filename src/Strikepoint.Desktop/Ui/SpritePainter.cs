@@ -26,6 +26,8 @@ public static class SpritePainter
                 Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + (r.Height * 0.55f), r.Width, r.Height * 0.45f), 0.35f, 8, dark);
                 break;
             case "lock":
+                // A dark plate under the padlock hides what the locked button shows beneath it (its number).
+                Raylib.DrawRectangleRounded(r, 0.2f, 6, new RColor(22, 26, 32, (int)c.A));
                 Raylib.DrawRing(centre - new Vector2(0, s * 0.12f), s * 0.16f, s * 0.24f, 180, 360, 16, c);
                 Raylib.DrawRectangle((int)(centre.X - (s * 0.24f)), (int)(centre.Y - (s * 0.14f)), (int)(s * 0.08f), (int)(s * 0.1f), c);
                 Raylib.DrawRectangle((int)(centre.X + (s * 0.16f)), (int)(centre.Y - (s * 0.14f)), (int)(s * 0.08f), (int)(s * 0.1f), c);

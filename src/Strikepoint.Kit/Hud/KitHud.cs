@@ -30,6 +30,9 @@ public sealed class KitHud : Component
 
     public Image? CrosshairDot { get; set; }
 
+    /// <summary>Dark bars behind the crosshair bars, one per bar, so a light crosshair stays visible on snow and sky.</summary>
+    public Image[] CrosshairBackings { get; set; } = Array.Empty<Image>();
+
     public Image[] HitMarkers { get; set; } = Array.Empty<Image>();
 
     public Image? HealthFill { get; set; }
@@ -128,6 +131,13 @@ public sealed class KitHud : Component
             rt.SizeDelta = horizontal ? new Vector2(len, thick) : new Vector2(thick, len);
             bar.Color = col;
             bar.Enabled = alpha > 0.02f;
+            if (i < CrosshairBackings.Length && CrosshairBackings[i].Rect is { } back)
+            {
+                back.AnchoredPosition = rt.AnchoredPosition;
+                back.SizeDelta = rt.SizeDelta + new Vector2(2f, 2f);
+                CrosshairBackings[i].Color = new Color(0f, 0f, 0f, 0.6f * col.A);
+                CrosshairBackings[i].Enabled = bar.Enabled;
+            }
         }
 
         if (CrosshairDot is not null)

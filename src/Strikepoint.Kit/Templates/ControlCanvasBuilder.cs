@@ -23,7 +23,15 @@ public static class ControlCanvasBuilder
         hud.LowHealthTint.Enabled = false;
 
         var bars = new Image[4];
+        var backings = new Image[4];
         string[] barNames = { "CrosshairLeft", "CrosshairRight", "CrosshairDown", "CrosshairUp" };
+        for (var i = 0; i < 4; i++)
+        {
+            // Created first so it draws underneath its bar.
+            backings[i] = Panel(root, barNames[i] + "Backing", new Color(0, 0, 0, 0.6f));
+            backings[i].Rect!.Place(Center, Vector2.Zero, new Vector2(11, 4), Center);
+        }
+
         for (var i = 0; i < 4; i++)
         {
             bars[i] = Panel(root, barNames[i], Color.White);
@@ -31,6 +39,7 @@ public static class ControlCanvasBuilder
         }
 
         hud.CrosshairBars = bars;
+        hud.CrosshairBackings = backings;
         hud.CrosshairDot = Panel(root, "CrosshairDot", Color.White);
         hud.CrosshairDot.Rect!.Place(Center, Vector2.Zero, new Vector2(2, 2), Center);
 

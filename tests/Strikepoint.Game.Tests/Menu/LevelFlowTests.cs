@@ -89,4 +89,23 @@ public sealed class LevelFlowTests
         Assert.Equal(10, m.Store.GetInt("Level_Story_1"));
         Assert.Equal(0, m.Store.GetInt("Level_Story_2"));
     }
+
+    [Theory]
+    [InlineData("Story1Button", "Story1_Level", 11)]
+    [InlineData("Story2Button", "Story2_Level", 6)]
+    public void Padlocks_stay_below_the_mission_caption_and_cover_the_number(string story, string prefix, int count)
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun());
+        m.Click("PlayButton");
+        m.Click(story);
+        for (var i = 1; i <= count; i++)
+        {
+            var button = m.Scene.FindByName(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+            var caption = button.FindChild("Caption")!.GetComponent<RectTransform>()!.GetCanvasRect();
+            var number = button.FindChild("Number")!.GetComponent<RectTransform>()!.GetCanvasRect();
+            var padlock = button.FindChild("Lock")!.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(padlock.YMax <= caption.Y, $"{button.Name}: padlock top {padlock.YMax} runs into the caption at {caption.Y}");
+            Assert.True(padlock.Contains(number.Center), $"{button.Name}: the padlock misses the number");
+        }
+    }
 }
