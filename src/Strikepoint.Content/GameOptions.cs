@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Fill rate of the stand-in ad networks, 0..1 (null: their own setting).</summary>
     public double? AdFill { get; init; }
 
+    /// <summary>A scripted demonstration to run: "world" (key, locked door, bombs and end zone in its level).</summary>
+    public string? Demo { get; init; }
+
     /// <summary>Quit once a victory (exit 0) or failed (exit 1) window opens.</summary>
     public bool ExitOnEnd { get; init; }
 }

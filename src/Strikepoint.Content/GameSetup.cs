@@ -31,7 +31,7 @@ public static class GameSetup
 
     /// <summary>
     /// Opens the first scene: the level named by --level or --autoplay (prepared as the menu would have
-    /// prepared it, the automatic player added for --autoplay), else <paramref name="sceneIndex"/>.
+    /// prepared it, the automatic player added for --autoplay; --demo opens its own level with the demo in it), else <paramref name="sceneIndex"/>.
     /// False with a message when the level name is not one of the game's.
     /// </summary>
     public static bool OpenFirstScene(EngineRuntime engine, GameOptions options, int sceneIndex, out string? error)
@@ -39,6 +39,17 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         error = null;
+        if (options.Demo is not null)
+        {
+            if (!string.Equals(options.Demo, "world", StringComparison.OrdinalIgnoreCase))
+            {
+                error = $"'{options.Demo}' is not a demo (known: world)";
+                return false;
+            }
+
+            options = options with { Level = WorldDemo.DemoLevel.ToString(), Autoplay = null };
+        }
+
         var named = options.Autoplay ?? options.Level;
         if (named is not null)
         {
@@ -53,6 +64,11 @@ public static class GameSetup
             if (options.Autoplay is not null)
             {
                 engine.ActiveScene!.CreateObject("AutoPlayer").AddComponent(new AutoPlayer { Level = level.Value });
+            }
+
+            if (options.Demo is not null)
+            {
+                engine.ActiveScene!.CreateObject("WorldDemo").AddComponent<WorldDemo>();
             }
         }
         else

@@ -19,6 +19,7 @@ public static class CommandLine
           --sandbox NAME        open a sandbox scene by name
           --level L             open a level straight away (story1:0, story2:3, survival)
           --autoplay L          let the automatic player win a level
+          --demo NAME           run a scripted demonstration (world: key, door, bombs, end zone)
           --exit-on-end         quit when a victory or failed window opens
           --ad-fill F           fill rate of the stand-in ad networks, 0..1
           --seed N              seed of the random numbers
@@ -92,6 +93,14 @@ public static class CommandLine
 
                     o = o with { Autoplay = auto };
                     break;
+                case "--demo":
+                    if (!TryValue(args, ref i, out var demo, out error))
+                    {
+                        return null;
+                    }
+
+                    o = o with { Demo = demo };
+                    break;
                 case "--width":
                     if (!TryInt(args, ref i, 320, 7680, out var w, out error))
                     {
@@ -156,6 +165,12 @@ public static class CommandLine
         if (o.SceneIndex is not null && o.Sandbox is not null)
         {
             error = "--scene and --sandbox cannot be combined";
+            return null;
+        }
+
+        if (o.Demo is not null && (o.Level is not null || o.Autoplay is not null))
+        {
+            error = "--demo cannot be combined with --level or --autoplay";
             return null;
         }
 

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
 
     public string? Autoplay { get; init; }
 
+    /// <summary>A scripted demonstration by name ("world").</summary>
+    public string? Demo { get; init; }
+
     public bool ExitOnEnd { get; init; }
 
     public double? AdFill { get; init; }

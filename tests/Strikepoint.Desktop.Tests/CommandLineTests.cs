@@ -25,6 +25,10 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void DemoIsReadByName()
+        => Assert.Equal("world", CommandLine.Parse(new[] { "--demo", "world", "--exit-on-end" }, out _)!.Demo);
+
+    [Fact]
     public void NoArgumentsMeansWindowFollowsSettingsAndRunsUntilClosed()
     {
         var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
@@ -49,6 +53,8 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", "--windowed")]
     [InlineData("--scene and --sandbox cannot be combined", "--scene", "1", "--sandbox", "sample")]
     [InlineData("--check-screenshot needs --screenshot FILE", "--check-screenshot")]
+    [InlineData("--demo needs a value", "--demo")]
+    [InlineData("--demo cannot be combined with --level or --autoplay", "--demo", "world", "--level", "story1:1")]
     public void BadCommandLinesAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -75,4 +75,20 @@ public sealed class PauseOptionsPlaythroughTests
         Assert.False(run.Hub.pauseWindow.ActiveSelf);
         Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
     }
+
+    [Fact]
+    public void Escape_that_cancels_a_rebinding_leaves_the_options_open()
+    {
+        using var run = OpenPaused();
+        run.Host.Click("PauseOptionsButton");
+        run.Host.Click("PauseOptionsWindowTabCONTROLS");
+        run.Host.Click("BindJump");
+        Assert.NotNull(run.Host.FindActive("RebindOverlay"));
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.Step(2);
+        Assert.Null(run.Host.FindActive("RebindOverlay"));
+        Assert.NotNull(run.Host.FindActive("PauseOptionsWindow"));
+        Assert.False(run.Store.HasKey("kit.Bind.Jump"));
+    }
 }

@@ -17,6 +17,23 @@ public sealed class OutcomeExit : Component
             return;
         }
 
+        // A demo takes its last picture of the outcome window before the program goes.
+        // A demo that stopped short fails the run as a lost level would.
+        if (FindObjectOfType<WorldDemo>() is { } demo)
+        {
+            if (!demo.Finished)
+            {
+                return;
+            }
+
+            if (!demo.Succeeded)
+            {
+                Log.Write("World demo stopped short; exiting with 1.");
+                Device.Quit(1);
+                return;
+            }
+        }
+
         if (hub.victoryWindow.ActiveSelf)
         {
             Log.Write("Victory window open; exiting with 0.");

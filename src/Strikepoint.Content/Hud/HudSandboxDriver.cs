@@ -45,6 +45,11 @@ public sealed class HudSandboxDriver : Component
                 hub.StartMission();
                 hub.PauseGame();
                 break;
+            case "pause-options":
+                hub.StartMission();
+                hub.PauseGame();
+                hub.pauseWindow.FindChild("PauseOptionsWindow")?.SetActive(true);
+                break;
             case "advertising":
                 hub.StartMission();
                 hub.AskForSkipCoins();

@@ -92,6 +92,7 @@ public sealed partial class DesktopHost : IDisposable
         {
             Level = _options.Level,
             Autoplay = _options.Autoplay,
+            Demo = _options.Demo,
             AdFill = _options.AdFill,
             ExitOnEnd = _options.ExitOnEnd,
         };

@@ -14,6 +14,15 @@ public sealed class PauseKey : Component
     /// <summary>The options window opened from the pause window, if the display has one: the key closes it first.</summary>
     public SceneObject? optionsWindow;
 
+    private SceneObject? _rebindOverlay;
+    private bool _wasRebinding;
+
+    /// <summary>
+    /// Whether a key was being rebound when the last frame ended: the rebinding panel may take its Escape
+    /// (and close its prompt) before this component looks, and that Escape must not also close the options.
+    /// </summary>
+    public override void LateUpdate() => _wasRebinding = IsRebinding();
+
     public override void Update()
     {
         if (!Input.GetKeyDown(PauseKeyCode) && !Input.GetGamepadButtonDown(GamepadButton.Start))
@@ -30,8 +39,7 @@ public sealed class PauseKey : Component
         if (hub.pauseWindow.ActiveSelf && optionsWindow is not null && optionsWindow.ActiveSelf)
         {
             // While a key is being rebound the key is the answer (Escape cancels there); otherwise it goes back.
-            var listening = optionsWindow.FindChild("RebindOverlay");
-            if (listening is null || !listening.ActiveSelf)
+            if (!_wasRebinding && !IsRebinding())
             {
                 optionsWindow.SetActive(false);
             }
@@ -48,5 +56,16 @@ public sealed class PauseKey : Component
         {
             hub.PauseGame();
         }
+    }
+
+    private bool IsRebinding()
+    {
+        if (optionsWindow is null)
+        {
+            return false;
+        }
+
+        _rebindOverlay ??= optionsWindow.FindChild("RebindOverlay");
+        return _rebindOverlay is { ActiveSelf: true };
     }
 }
