@@ -29,6 +29,8 @@ public sealed class InputMapper
         (Engine.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     };
 
+    // Keys that went down since the last poll, from raylib's press queue; reused every frame.
+    private readonly HashSet<KeyboardKey> _tapped = new();
     private int _dropDeltaFrames;
     private bool _hadFocus = true;
 
@@ -56,9 +58,22 @@ public sealed class InputMapper
         }
 
         _hadFocus = true;
+        _tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _tapped.Add((KeyboardKey)k);
+        }
+
         foreach (var (key, rl) in KeyMap)
         {
-            input.SetKey(key, Raylib.IsKeyDown(rl));
+            var down = Raylib.IsKeyDown(rl);
+            if (!down && _tapped.Contains(rl))
+            {
+                // Pressed and released between two polls (a quick tap in a slow frame): still one press.
+                input.SetKey(key, true);
+            }
+
+            input.SetKey(key, down);
         }
 
         var mouse = Raylib.GetMousePosition();
