@@ -42,6 +42,32 @@ public sealed class CombatTests
         Assert.Equal(expectedVisible, ai.CanSee(player));
     }
 
+    /// <summary>Stands for a window of the game that takes the pointer back from the player, as the briefing does.</summary>
+    private sealed class PointerWindow : Component
+    {
+        public override void LateUpdate() => Input.CursorLockRequested = false;
+    }
+
+    [Fact]
+    public void APlayerAnsweringAWindowIsNoTargetUntilHePlaysAgain()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var ai = Soldier(f, Vector3.Zero, 0f);
+        var player = f.SpawnPlayer(new Vector3(0, 0, 12f));
+        f.Host.Step(2);
+        Assert.True(ai.CanSee(player));
+
+        var window = f.Scene.CreateObject("Briefing").AddComponent<PointerWindow>();
+        f.Host.Step(2);
+        Assert.True(player.PointerTakenByGame);
+        Assert.False(ai.CanSee(player));
+
+        window.Enabled = false;
+        f.Host.Step(2);
+        Assert.True(ai.CanSee(player));
+    }
+
     [Fact]
     public void APlayerBehindTheSoldierIsNotSeen()
     {
