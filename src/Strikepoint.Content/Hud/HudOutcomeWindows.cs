@@ -25,9 +25,13 @@ public static class HudOutcomeWindows
         hub.survivalFailedCountText = Label(survival, "SurvivalFailedCount", "0", 48, BottomCenter, new Vector2(0f, 4f), new Vector2(400f, 60f), color: HudPalette.Gold, bold: true);
         hub.survivalFailedPanel = survival;
 
-        Button(panel, "FailedRetryButton", "RETRY", BottomCenter, new Vector2(-200f, 26f), new Vector2(200f, 66f), HudPalette.Positive, hub.Retry, "retry");
-        Button(panel, "FailedHomeButton", "HOME", BottomCenter, new Vector2(0f, 26f), new Vector2(180f, 66f), HudPalette.Neutral, hub.Home, "home");
+        var retry = Button(panel, "FailedRetryButton", "RETRY", BottomCenter, new Vector2(-200f, 26f), new Vector2(200f, 66f), HudPalette.Positive, hub.Retry, "retry");
+        var home = Button(panel, "FailedHomeButton", "HOME", BottomCenter, new Vector2(0f, 26f), new Vector2(180f, 66f), HudPalette.Neutral, hub.Home, "home");
         hub.skipButtonLevelFailedWindow = Button(panel, "FailedSkipButton", "SKIP", BottomCenter, new Vector2(200f, 26f), new Vector2(200f, 66f), HudPalette.Video, hub.AskForSkipCoins, "video");
+        var row = panel.AddComponent<ButtonRow>();
+        row.Items.Add(retry.GetComponent<RectTransform>()!);
+        row.Items.Add(home.GetComponent<RectTransform>()!);
+        row.Items.Add(hub.skipButtonLevelFailedWindow.GetComponent<RectTransform>()!);
         roots.Add(window);
     }
 
