@@ -166,7 +166,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         var material = r.Material;
         var mat = _surfaces.Get(material.Texture, material.Color);
-        var spec = SurfaceLibrary.Specular(material.Texture);
+        // Highlight strength of the pattern: metal, water and snow catch the sun, matte patterns none.
+        var shininess = SurfaceLibrary.Specular(material.Texture);
         var lossy = r.Transform.LossyScale;
         var (centre, radius) = RenderItems.Bounds(r);
         _shader.UsePointLights(LightsReach(centre, radius));
@@ -175,16 +176,16 @@ public sealed partial class SceneRenderer : IDisposable
             var place = PrimitiveMeshes.PlacementMatrix(r);
             var (bottom, middle, top) = PrimitiveMeshes.CapsuleParts(r.Size);
             var capScale = new Vector3(bottom.M11, bottom.M22, bottom.M33) * lossy;
-            _shader.SetSurface(material.TextureScale, material.Emission, spec, capScale);
+            _shader.SetSurface(material.TextureScale, material.Emission, shininess, capScale);
             Raylib.DrawMesh(_primitives.HemiBottom, mat, Matrix4x4.Transpose(bottom * place));
             Raylib.DrawMesh(_primitives.HemiTop, mat, Matrix4x4.Transpose(top * place));
-            _shader.SetSurface(material.TextureScale, material.Emission, spec, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
+            _shader.SetSurface(material.TextureScale, material.Emission, shininess, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
             Raylib.DrawMesh(_primitives.OpenCylinder, mat, Matrix4x4.Transpose(middle * place));
             DrawCalls += 3;
             return;
         }
 
-        _shader.SetSurface(material.TextureScale, material.Emission, spec, r.Size * lossy);
+        _shader.SetSurface(material.TextureScale, material.Emission, shininess, r.Size * lossy);
         Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
         DrawCalls++;
     }
