@@ -4,31 +4,17 @@ namespace Strikepoint.Sdk.Ads;
 /// The AdMob stand-in behind <see cref="MobileAds"/>: settings, the fill draw, the listener thread, the
 /// application's single rewarded-video object and the window the ads are shown in (none: loads never answer).
 /// </summary>
-public sealed class AdMobPlatform : IDisposable
+public sealed class AdMobPlatform : AdNetworkPlatform, IDisposable
 {
     public const string NetworkName = "AdMob";
 
-    private readonly object _traceGate = new();
-    private readonly List<string> _trace = new();
-    private readonly AdFill _fill;
-    private int _nextId;
+    private readonly AdObjectTrace _trace = new();
 
     public AdMobPlatform(AdNetworkSettings settings, AdOverlayHost? host)
+        : base(NetworkName, settings, host)
     {
-        ArgumentNullException.ThrowIfNull(settings);
-        settings.Validate(NetworkName);
-        Settings = settings;
-        Host = host;
-        Scheduler = host?.Scheduler ?? new AdScheduler();
-        _fill = new AdFill(settings);
         RewardBasedVideo = new RewardBasedVideoAd(this);
     }
-
-    public AdNetworkSettings Settings { get; }
-
-    public AdOverlayHost? Host { get; }
-
-    public AdScheduler Scheduler { get; }
 
     public AdMobListener Listener { get; } = new();
 
@@ -45,16 +31,7 @@ public sealed class AdMobPlatform : IDisposable
     public string? AppId { get; private set; }
 
     /// <summary>Creations and destructions of ad objects, in order ("BannerView 1 created"...).</summary>
-    public IReadOnlyList<string> Trace
-    {
-        get
-        {
-            lock (_traceGate)
-            {
-                return _trace.ToArray();
-            }
-        }
-    }
+    public IReadOnlyList<string> Trace => _trace.Entries;
 
     public void Initialize(string appId)
     {
@@ -66,15 +43,9 @@ public sealed class AdMobPlatform : IDisposable
 
     public void Dispose() => Listener.Dispose();
 
-    internal int NextId() => Interlocked.Increment(ref _nextId);
+    internal int NextId() => _trace.NextId();
 
-    internal void Record(string entry)
-    {
-        lock (_traceGate)
-        {
-            _trace.Add(entry);
-        }
-    }
+    internal void Record(string entry) => _trace.Record(entry);
 
     /// <summary>The network's answer to a load: fills, or the reason it does not.</summary>
     internal bool Serve(string? unitId, out string failure)
@@ -91,6 +62,6 @@ public sealed class AdMobPlatform : IDisposable
             return false;
         }
 
-        return _fill.Draw(out failure);
+        return Fill.Draw(out failure);
     }
 }

@@ -4,23 +4,17 @@ namespace Strikepoint.Sdk.Ads;
 /// The Zorvo stand-in behind <see cref="ZorvoAds"/>. Started from its own settings (game id, test switch), it
 /// fills the default interstitial placement and the rewarded placement by itself and refills them after each show.
 /// </summary>
-public sealed class ZorvoPlatform
+public sealed class ZorvoPlatform : AdNetworkPlatform
 {
     public const string NetworkName = "Zorvo";
 
     private readonly Dictionary<string, ZorvoPlacement> _placements = new(StringComparer.Ordinal);
-    private readonly AdFill _fill;
 
     public ZorvoPlatform(AdNetworkSettings settings, AdOverlayHost? host, string gameId = "4100273", bool testMode = true)
+        : base(NetworkName, settings, host)
     {
-        ArgumentNullException.ThrowIfNull(settings);
-        settings.Validate(NetworkName);
-        Settings = settings;
-        Host = host;
         GameId = gameId;
         TestMode = testMode;
-        Scheduler = host?.Scheduler ?? new AdScheduler();
-        _fill = new AdFill(settings);
         _placements[ZorvoAds.DefaultPlacement] = new ZorvoPlacement(this, ZorvoAds.DefaultPlacement, rewarded: false);
         _placements[ZorvoAds.RewardedPlacement] = new ZorvoPlacement(this, ZorvoAds.RewardedPlacement, rewarded: true);
         if (host is not null)
@@ -32,17 +26,11 @@ public sealed class ZorvoPlatform
         }
     }
 
-    public AdNetworkSettings Settings { get; }
-
-    public AdOverlayHost? Host { get; }
-
-    public AdScheduler Scheduler { get; }
-
     public string GameId { get; }
 
     public bool TestMode { get; }
 
     public ZorvoPlacement? Placement(string? id) => _placements.GetValueOrDefault(id ?? ZorvoAds.DefaultPlacement);
 
-    internal bool Serve() => _fill.Draw(out _);
+    internal bool Serve() => Fill.Draw(out _);
 }
