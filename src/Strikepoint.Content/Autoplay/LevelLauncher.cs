@@ -13,13 +13,7 @@ public static class LevelLauncher
         if (store.GetInt("FirstRun") != 3)
         {
             // A level opened before the menu ever ran starts from a new player's progress.
-            store.SetInt("FirstRun", 3);
-            store.SetInt("Amplify", 1);
-            store.SetInt("Sound", 1);
-            store.SetInt("Music", 1);
-            store.SetInt("UnLevel_Story_1", 1);
-            store.SetInt("UnLevel_Story_2", 1);
-            store.SetInt("Cash", 50);
+            FirstRunValues.Write(store);
         }
 
         store.SetInt("Story1", level.Campaign == Campaign.Story1 ? 1 : 0);

@@ -86,22 +86,7 @@ public sealed class GameMenu : Component
         }
     }
 
-    public void Firstun()
-    {
-        Store.SetInt("FirstRun", 3);
-        Store.SetFloat("MusicVolume", 0.5f);
-        Store.SetFloat("SoundVolume", 0.5f);
-        Store.SetInt("Amplify", 1);
-        Store.SetInt("Sound", 1);
-        Store.SetInt("Music", 1);
-        Store.SetInt("Level_Story_1", 0);
-        Store.SetInt("Level_Story_2", 0);
-        Store.SetInt("UnLevel_Story_1", 1);
-        Store.SetInt("UnLevel_Story_2", 1);
-        Store.SetInt("HighScore", 0);
-        Store.SetInt("RateUs", 0);
-        Store.SetInt("Cash", 50);
-    }
+    public void Firstun() => FirstRunValues.Write(Store);
 
     public void YESSHOWRELEVENTADS() => AnswerConsent("1");
 

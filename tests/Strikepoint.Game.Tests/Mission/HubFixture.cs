@@ -64,19 +64,7 @@ internal sealed class HubFixture : IDisposable
     /// <summary>The first-run values the menu writes for a new player.</summary>
     public HubFixture FirstRun()
     {
-        Store.SetInt("FirstRun", 3);
-        Store.SetFloat("MusicVolume", 0.5f);
-        Store.SetFloat("SoundVolume", 0.5f);
-        Store.SetInt("Amplify", 1);
-        Store.SetInt("Sound", 1);
-        Store.SetInt("Music", 1);
-        Store.SetInt("Level_Story_1", 0);
-        Store.SetInt("Level_Story_2", 0);
-        Store.SetInt("UnLevel_Story_1", 1);
-        Store.SetInt("UnLevel_Story_2", 1);
-        Store.SetInt("HighScore", 0);
-        Store.SetInt("RateUs", 0);
-        Store.SetInt("Cash", 50);
+        FirstRunValues.Write(Store);
         return this;
     }
 
