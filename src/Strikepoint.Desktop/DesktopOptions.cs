@@ -8,6 +8,9 @@ public sealed record DesktopOptions
     /// <summary>null: follow the stored "opt.Fullscreen" setting.</summary>
     public bool? Fullscreen { get; init; }
 
+    /// <summary>Anti-aliasing for this run ("auto", "off", "2", "4", "8"); null follows the stored choice.</summary>
+    public string? Msaa { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -30,6 +30,12 @@ public static class OptionsPageBuilder
         options.showFpsToggle.OnValueChanged.AddListener(options.SetShowFps);
         options.pauseOnFocusLossToggle = UiFactory.Toggle(page, "PauseOnFocusLossToggle", "Pause when the window loses focus", UiFactory.TopLeft, new Vector2(left, -282), Row, true);
         options.pauseOnFocusLossToggle.OnValueChanged.AddListener(options.SetPauseOnFocusLoss);
+        var msaa = UiFactory.Box(page, "MsaaRow", UiFactory.TopLeft, new Vector2(left, -342), Row);
+        UiFactory.Label(msaa, "Caption", "Anti-aliasing", UiFactory.Left, new Vector2(12, 0), new Vector2(220, Row.Y), 22, TextAnchor.MiddleLeft);
+        UiFactory.Button(msaa, "MsaaDown", "<", UiFactory.Right, new Vector2(-206, 0), new Vector2(44, 42), options.PreviousMsaa, fontSize: 24);
+        options.msaaValue = UiFactory.Label(msaa, "Value", "Auto", UiFactory.Right, new Vector2(-64, 0), new Vector2(136, Row.Y), 22, TextAnchor.MiddleCenter, MenuTheme.Accent, bold: true);
+        UiFactory.Button(msaa, "MsaaUp", ">", UiFactory.Right, new Vector2(-12, 0), new Vector2(44, 42), options.NextMsaa, fontSize: 24);
+        options.msaaNote = UiFactory.Label(page, "MsaaNote", string.Empty, UiFactory.TopLeft, new Vector2(left, -396), new Vector2(520, 30), 18, TextAnchor.MiddleLeft, MenuTheme.Accent);
 
         UiFactory.Heading(page, "VIEW", UiFactory.TopLeft, new Vector2(right, -6), 520);
         options.brightnessSlider = UiFactory.Slider(page, "BrightnessSlider", "Brightness", UiFactory.TopLeft, new Vector2(right, -42), Row, OptionKeys.MinBrightness, OptionKeys.MaxBrightness, OptionKeys.DefaultBrightness, out var bright);

@@ -198,16 +198,43 @@ public sealed partial class DesktopHost : IDisposable
 
     private void OpenWindow()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (QualityPreset.For(_device.QualityLevel).Msaa)
+        var choice = _options.Msaa ?? Game.OptionKeys.ReadMsaa(_store);
+
+        // Only "auto" needs the renderer; the lower quality levels never multisample on their own.
+        string? renderer = null;
+        var samples = 0;
+        if (Game.OptionKeys.ParseMsaa(choice) >= 0)
+        {
+            samples = AntiAliasing.SamplesFor(choice, null);
+        }
+        else if (QualityPreset.For(_device.QualityLevel).Msaa)
+        {
+            renderer = AntiAliasing.KnownRenderer(_store, _log);
+            samples = AntiAliasing.SamplesFor(choice, renderer);
+        }
+
+        samples = AntiAliasing.WindowSamples(samples);
+        if (samples > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        _device.MsaaChoiceAtStart = choice;
+        _device.WindowSamples = samples;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Strikepoint");
         _windowOpen = true;
+
+        // raylib keeps the flags of a window opened before (the renderer probe's hidden one).
+        if (Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        RememberRenderer(renderer, choice, samples);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         var fullscreen = _options.Fullscreen ?? (_store.HasKey("opt.Fullscreen") && _store.GetInt("opt.Fullscreen") == 1);
@@ -217,6 +244,17 @@ public sealed partial class DesktopHost : IDisposable
         if (fullscreen && !Raylib.IsWindowFullscreen())
         {
             ToggleFullscreen();
+        }
+    }
+
+    /// <summary>A new graphics card or driver is noticed here and chosen for at the next start.</summary>
+    private void RememberRenderer(string? assumed, string choice, int samples)
+    {
+        var actual = AntiAliasing.CurrentRenderer();
+        _log.Write($"Graphics: {actual ?? "renderer not known"}; anti-aliasing {choice}: {(samples > 0 ? samples + " samples" : "off")}.");
+        if (actual is not null && actual != (assumed ?? (_store.HasKey(AntiAliasing.RendererKey) ? _store.GetString(AntiAliasing.RendererKey) : null)))
+        {
+            _store.SetString(AntiAliasing.RendererKey, actual);
         }
     }
 

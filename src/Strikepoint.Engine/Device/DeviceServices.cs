@@ -36,6 +36,12 @@ public sealed class DeviceServices
 
     public int QualityLevel => _qualityLevel;
 
+    /// <summary>Anti-aliasing samples the window was opened with (the host sets it; multisampling changes only at a start).</summary>
+    public int WindowSamples { get; set; }
+
+    /// <summary>The stored anti-aliasing choice the window was opened by, to tell the player when a new one waits for a restart.</summary>
+    public string? MsaaChoiceAtStart { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>The process exit code the game asked for when it quit (0 unless told otherwise).</summary>

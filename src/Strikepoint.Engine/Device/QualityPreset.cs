@@ -6,7 +6,7 @@ namespace Strikepoint.Engine;
 /// </summary>
 /// <param name="RenderScale">Fraction of the window's pixels the 3D picture is drawn at (then scaled up).</param>
 /// <param name="FogDistanceFactor">Multiplies the scene's fog distances; nearer fog also draws less.</param>
-/// <param name="Msaa">Four-sample anti-aliasing.</param>
+/// <param name="Msaa">Whether "auto" anti-aliasing may multisample at this level (it still asks the renderer first).</param>
 /// <param name="ShadowDetail">0: none, 1: blob shadows near the camera, 2: blob shadows for every dynamic object in view.</param>
 /// <param name="MaxPointLights">Point lights lit per frame (the nearest ones).</param>
 public sealed record QualityPreset(float RenderScale, float FogDistanceFactor, bool Msaa, int ShadowDetail, int MaxPointLights)

@@ -23,6 +23,10 @@ public sealed class DesktopOptions : Component
     public Toggle? vsyncToggle;
     public Text? frameCapValue;
     public Toggle? showFpsToggle;
+    public Text? msaaValue;
+
+    /// <summary>Says when the anti-aliasing shown is not yet the window's (it changes at the next start).</summary>
+    public Text? msaaNote;
 
     /// <summary>The scene's frame-time overlay object, shown and hidden by the overlay switch.</summary>
     public SceneObject? fpsDisplay;
@@ -93,6 +97,10 @@ public sealed class DesktopOptions : Component
     }
 
     public void NextFrameCap() => StepFrameCap(1);
+
+    public void NextMsaa() => StepMsaa(1);
+
+    public void PreviousMsaa() => StepMsaa(-1);
 
     public void PreviousFrameCap() => StepFrameCap(-1);
 
@@ -187,6 +195,37 @@ public sealed class DesktopOptions : Component
         UpdateValueLabels();
     }
 
+    private void StepMsaa(int direction)
+    {
+        var choices = OptionKeys.MsaaChoices;
+        var index = Math.Max(0, IndexOf(choices, OptionKeys.ReadMsaa(Store)));
+        index = (index + direction + choices.Count) % choices.Count;
+        Store.SetString(OptionKeys.Msaa, choices[index]);
+        Click();
+        UpdateValueLabels();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> list, string value)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == value)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>"Auto (4×)", "Off", "8×": auto shows what the window got when the window was opened by that choice.</summary>
+    public static string MsaaLabel(string choice, int? windowSamples) => choice switch
+    {
+        "auto" => windowSamples is null ? "Auto" : windowSamples > 0 ? $"Auto ({windowSamples}×)" : "Auto (off)",
+        "off" => "Off",
+        _ => choice + "×",
+    };
+
     private void UpdateValueLabels()
     {
         var s = Store;
@@ -199,6 +238,14 @@ public sealed class DesktopOptions : Component
         SetText(brightnessValue, (OptionKeys.ReadFloat(s, OptionKeys.Brightness, OptionKeys.DefaultBrightness, OptionKeys.MinBrightness, OptionKeys.MaxBrightness) * 100f).ToString("0", inv) + "%");
         var cap = OptionKeys.ReadFrameCap(s);
         SetText(frameCapValue, cap == 0 ? "Off" : cap.ToString(inv) + " fps");
+        var msaa = OptionKeys.ReadMsaa(s);
+        var atStart = Device.MsaaChoiceAtStart;
+        SetText(msaaValue, MsaaLabel(msaa, atStart == msaa ? Device.WindowSamples : null));
+        var asked = OptionKeys.ParseMsaa(msaa);
+        var note = atStart is not null && atStart != msaa ? "Anti-aliasing changes at the next start"
+            : atStart is not null && asked > 0 && Device.WindowSamples != asked ? $"The window could take {Device.WindowSamples} samples, not {asked}"
+            : string.Empty;
+        SetText(msaaNote, note);
         var colour = OptionKeys.ReadCrosshairColorText(s);
         if (crosshairPreview is not null)
         {

@@ -68,6 +68,10 @@ public static class OptionKeys
     public const string PauseOnFocusLoss = "opt.PauseOnFocusLoss";
     public const bool DefaultPauseOnFocusLoss = true;
 
+    /// <summary>Anti-aliasing: "auto" (by the graphics renderer), "off", "2", "4" or "8" samples; read when the window opens.</summary>
+    public const string Msaa = "opt.Msaa";
+    public const string DefaultMsaa = "auto";
+
     /// <summary>Binding value of the three mouse buttons.</summary>
     public const string Mouse0 = "Mouse0";
     public const string Mouse1 = "Mouse1";
@@ -89,6 +93,9 @@ public static class OptionKeys
 
     /// <summary>Frame caps the settings screen cycles through (0 = the game's target).</summary>
     public static readonly IReadOnlyList<int> FrameCapChoices = new[] { 0, 30, 60, 120, 144, 240 };
+
+    /// <summary>Anti-aliasing choices the settings screen cycles through.</summary>
+    public static readonly IReadOnlyList<string> MsaaChoices = new[] { "auto", "off", "2", "4", "8" };
 
     /// <summary>Crosshair colours the settings screen offers.</summary>
     public static readonly IReadOnlyList<string> CrosshairChoices = new[] { "#ffffff", "#4cff4c", "#ff4040", "#ffe14c", "#40e0ff", "#ff66ff" };
@@ -121,6 +128,23 @@ public static class OptionKeys
         var v = store.GetInt(FrameCap, DefaultFrameCap);
         return v is >= 0 and <= 1000 ? v : DefaultFrameCap;
     }
+
+    /// <summary>The stored anti-aliasing choice; anything not offered reads as the default.</summary>
+    public static string ReadMsaa(ISettingsStore store)
+    {
+        var v = store.HasKey(Msaa) ? store.GetString(Msaa, DefaultMsaa).Trim().ToLowerInvariant() : DefaultMsaa;
+        return MsaaChoices.Contains(v) ? v : DefaultMsaa;
+    }
+
+    /// <summary>Samples a choice asks for: 0 for "off", 2/4/8, or -1 for "auto" and anything not offered.</summary>
+    public static int ParseMsaa(string? choice) => choice?.Trim().ToLowerInvariant() switch
+    {
+        "off" or "0" => 0,
+        "2" => 2,
+        "4" => 4,
+        "8" => 8,
+        _ => -1,
+    };
 
     public static string ReadCrosshairColorText(ISettingsStore store)
     {
@@ -204,5 +228,6 @@ public static class OptionKeys
         WriteFlag(store, ShowFps, DefaultShowFps);
         store.SetFloat(Brightness, DefaultBrightness);
         WriteFlag(store, PauseOnFocusLoss, DefaultPauseOnFocusLoss);
+        store.SetString(Msaa, DefaultMsaa);
     }
 }

@@ -92,6 +92,65 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void Anti_aliasing_cycles_its_choices_and_says_a_change_waits_for_the_next_start()
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun());
+        m.Host.Device.MsaaChoiceAtStart = "auto";
+        m.Host.Device.WindowSamples = 0;
+        m.Click("SettingsButton");
+        m.Click("TabDisplay");
+        var value = m.Scene.FindByName("MsaaRow")!.FindChild("Value")!.GetComponent<Text>()!;
+        var note = m.Get<Text>("MsaaNote");
+        Assert.Equal("Auto (off)", value.text);
+        Assert.Equal(string.Empty, note.text);
+
+        m.Click("MsaaUp");
+        Assert.Equal("off", m.Store.GetString(OptionKeys.Msaa));
+        Assert.Equal("Off", value.text);
+        Assert.Equal("Anti-aliasing changes at the next start", note.text);
+
+        m.Click("MsaaDown");
+        m.Click("MsaaDown");
+        Assert.Equal("8", m.Store.GetString(OptionKeys.Msaa));
+        Assert.Equal("8×", value.text);
+
+        m.Click("MsaaUp");
+        Assert.Equal("Auto (off)", value.text);
+        Assert.Equal(string.Empty, note.text);
+
+        // A window opened by "8" that got four samples says so.
+        m.Host.Device.MsaaChoiceAtStart = "8";
+        m.Host.Device.WindowSamples = 4;
+        m.Click("MsaaDown");
+        Assert.Equal("The window could take 4 samples, not 8", note.text);
+        m.Click("MsaaUp");
+
+        m.Click("MsaaUp");
+        m.Click("ResetOptionsButton");
+        Assert.Equal(OptionKeys.DefaultMsaa, m.Store.GetString(OptionKeys.Msaa));
+    }
+
+    [Theory]
+    [InlineData(null, "auto", -1)]
+    [InlineData("off", "off", 0)]
+    [InlineData("2", "2", 2)]
+    [InlineData(" 8 ", "8", 8)]
+    [InlineData("OFF", "off", 0)]
+    [InlineData("16", "auto", -1)]
+    [InlineData("banana", "auto", -1)]
+    public void Stored_anti_aliasing_reads_as_an_offered_choice(string? stored, string read, int samples)
+    {
+        var s = new MemorySettingsStore();
+        if (stored is not null)
+        {
+            s.SetString(OptionKeys.Msaa, stored);
+        }
+
+        Assert.Equal(read, OptionKeys.ReadMsaa(s));
+        Assert.Equal(samples, OptionKeys.ParseMsaa(OptionKeys.ReadMsaa(s)));
+    }
+
+    [Fact]
     public void Rebinding_takes_mouse_buttons_swaps_duplicates_and_escape_cancels()
     {
         using var m = new MenuHarness(MenuHarness.AfterFirstRun());
