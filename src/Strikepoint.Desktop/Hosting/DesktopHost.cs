@@ -45,6 +45,7 @@ public sealed partial class DesktopHost : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
+        _log.Write($"Run seed {_device.Seed} (--seed {_device.Seed} plays this run's random numbers again).");
 
         // The quality level lasts between runs (multisampling is chosen when the window opens).
         if (_store.HasKey(QualityKey))

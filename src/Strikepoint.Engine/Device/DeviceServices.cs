@@ -4,20 +4,42 @@ namespace Strikepoint.Engine;
 /// What the game asks of the machine: web pages, quitting, screen size, quality level, frame pacing,
 /// screen captures and random numbers. Hosts fill in the parts that need a window.
 /// </summary>
+/// <remarks>
+/// Random numbers come from two sequences seeded from one run seed (--seed): <see cref="Play"/> for everything that
+/// decides what happens (enemy choices, spawn picks, spread, recoil) and <see cref="Looks"/> for what is only seen or
+/// heard (flash spin, casings, particles, footstep variety). Drawing more or fewer looks numbers never changes play.
+/// </remarks>
 public sealed class DeviceServices
 {
     public static readonly IReadOnlyList<string> QualityNames = new[] { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
 
     private readonly List<string> _openedUrls = new();
     private readonly List<ScreenCaptureRequest> _captures = new();
-    private Random _random;
     private int _qualityLevel = 3;
 
     public DeviceServices(string dataFolder, int? seed = null)
     {
         DataFolder = dataFolder;
-        _random = seed is null ? new Random() : new Random(seed.Value);
+        // An unseeded run still has a seed, so whatever it did can be told and repeated.
+        Seed = seed ?? Random.Shared.Next();
+        Play = new RandomStream(Seed);
+        Looks = new RandomStream(RandomStream.Derive(Seed, LooksStream));
     }
+
+    /// <summary>Which derived sequence of the run seed each consumer takes (<see cref="RandomStream.Derive"/>).</summary>
+    public const int LooksStream = 1;
+
+    /// <summary>The stand-in ad networks' fill and failure draws.</summary>
+    public const int AdsStream = 2;
+
+    /// <summary>The run seed: --seed, or one picked at start when none was given.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Numbers that decide play: AI decisions, spawn choice, weapon spread and recoil.</summary>
+    public RandomStream Play { get; }
+
+    /// <summary>Numbers only for looks and sound: flash spin, casings, particles, footstep variety.</summary>
+    public RandomStream Looks { get; }
 
     /// <summary>Folder of the settings, logs, analytics and screenshots.</summary>
     public string DataFolder { get; }
@@ -151,13 +173,20 @@ public sealed class DeviceServices
         return list;
     }
 
-    public void Seed(int seed) => _random = new Random(seed);
+    /// <summary>Starts both sequences again from a new run seed.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Play.Reset(seed);
+        Looks.Reset(RandomStream.Derive(seed, LooksStream));
+    }
 
-    /// <summary>A random integer in [minInclusive, maxExclusive).</summary>
-    public int RandomRange(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    /// <summary>A random integer in [minInclusive, maxExclusive) from the <see cref="Play"/> sequence.</summary>
+    public int RandomRange(int minInclusive, int maxExclusive) => Play.Range(minInclusive, maxExclusive);
 
-    /// <summary>A random float in [min, max].</summary>
-    public float RandomRange(float min, float max) => min + ((float)_random.NextDouble() * (max - min));
+    /// <summary>A random float in [min, max] from the <see cref="Play"/> sequence.</summary>
+    public float RandomRange(float min, float max) => Play.Range(min, max);
 
-    public float RandomValue => (float)_random.NextDouble();
+    /// <summary>A random float in [0, 1) from the <see cref="Play"/> sequence.</summary>
+    public float RandomValue => Play.Value;
 }

@@ -204,7 +204,7 @@ public sealed partial class FirstPersonController
         var clips = FootstepClips;
         if (clips is { Count: > 0 } && !IsCrouching)
         {
-            _footIndex = (_footIndex + 1 + Device.RandomRange(0, Math.Max(1, clips.Count - 1))) % clips.Count;
+            _footIndex = (_footIndex + 1 + Device.Looks.Range(0, Math.Max(1, clips.Count - 1))) % clips.Count;
             _audio?.PlayOneShot(clips[_footIndex], IsRunning ? 0.9f : 0.6f);
         }
     }

@@ -245,7 +245,7 @@ public sealed class Weapon : Component
         if (MuzzleFlash is not null)
         {
             MuzzleFlash.SetActive(true);
-            MuzzleFlash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Device.RandomRange(0f, MathF.PI));
+            MuzzleFlash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Device.Looks.Range(0f, MathF.PI));
             _flashUntil = now + 0.05f;
         }
 

@@ -26,7 +26,8 @@ public sealed class AdNetworks
 
     public AdScheduler Scheduler => Host.Scheduler;
 
-    public static AdNetworks Install(EngineRuntime engine, double? fillRate = null, int seed = 1, Action<AdNetworkSettings>? configure = null)
+    /// <param name="seed">Seed of the networks' draws; by default one derived from the run seed, so --seed repeats ad fills too.</param>
+    public static AdNetworks Install(EngineRuntime engine, double? fillRate = null, int? seed = null, Action<AdNetworkSettings>? configure = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (fillRate is { } f && (double.IsNaN(f) || f < 0 || f > 1))
@@ -35,9 +36,10 @@ public sealed class AdNetworks
         }
 
         var host = AdOverlayHost.For(engine);
+        var baseSeed = seed ?? RandomStream.Derive(engine.Device.Seed, DeviceServices.AdsStream);
         AdNetworkSettings Make(int offset, string[] failures)
         {
-            var s = new AdNetworkSettings { Seed = seed + offset, FailureMessages = failures };
+            var s = new AdNetworkSettings { Seed = unchecked(baseSeed + offset), FailureMessages = failures };
             configure?.Invoke(s);
             if (fillRate is { } rate)
             {

@@ -128,4 +128,30 @@ public sealed class AudienceAndZorvoStandInTests
         var ex = Assert.Throws<ArgumentOutOfRangeException>(() => AdNetworks.Install(host.Engine, fill));
         Assert.Contains("between 0 and 1", ex.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_networks_fill_draws_follow_the_run_seed()
+    {
+        static string Draws(int runSeed)
+        {
+            using var host = new HeadlessHost(seed: runSeed);
+            var networks = AdNetworks.Install(host.Engine, 0.5);
+            try
+            {
+                var platforms = new AdNetworkPlatform[] { networks.AdMob, networks.Audience, networks.Zorvo };
+                var fills = platforms.Select(p => new AdFill(p.Settings)).ToArray();
+                return string.Concat(Enumerable.Range(0, 40).Select(i => fills[i % 3].Draw(out _) ? '1' : '0'));
+            }
+            finally
+            {
+                AdNetworks.Uninstall();
+            }
+        }
+
+        var first = Draws(41);
+        Assert.Equal(first, Draws(41));
+        Assert.NotEqual(first, Draws(42));
+        Assert.Contains("1", first, StringComparison.Ordinal);
+        Assert.Contains("0", first, StringComparison.Ordinal);
+    }
 }
