@@ -112,6 +112,11 @@ public static class GameSetup
             result[level.Name] = level;
         }
 
+        foreach (var look in LevelLookSandbox.EveryLevel())
+        {
+            result[look.Name] = look;
+        }
+
         return result;
     }
 }

@@ -50,6 +50,8 @@ public class BrokenLevelFileTests
     [InlineData("unknown route", "\"route\": \"loop\"", "\"route\": \"lap\"", "$.soldiers[0].route", "expected the name of a patrol route")]
     [InlineData("negative size", "\"position\": [10, 0, 6] }", "\"position\": [10, 0, 6], \"size\": [1, -2, 0.1] }", "$.doors[0].size", "expected three sizes above 0")]
     [InlineData("fog ends before it starts", "\"ambientSound\": \"ambient_wind\"", "\"ambientSound\": \"ambient_wind\", \"fogStart\": 90, \"fogEnd\": 30", "$.theme.fogEnd", "greater than fogStart")]
+    [InlineData("exposure out of range", "\"ambientSound\": \"ambient_wind\"", "\"ambientSound\": \"ambient_wind\", \"exposure\": 9", "$.theme.exposure", "expected")]
+    [InlineData("clouds out of range", "\"ambientSound\": \"ambient_wind\"", "\"ambientSound\": \"ambient_wind\", \"clouds\": -1", "$.theme.clouds", "expected")]
     [InlineData("null list entry", "{ \"kind\": \"crate\", \"position\": [1, 0, 1] },", "null,", "$.props[0]", "expected an object; found null")]
     [InlineData("mission object missing", "\"kind\": \"generator\"", "\"kind\": \"computer\"", "$.missionObjects", "expected a \"generator\" to switch off")]
     public void A_damaged_file_is_rejected_with_file_path_line_and_expectation(string why, string find, string replace, string path, string expected)

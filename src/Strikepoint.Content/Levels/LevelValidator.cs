@@ -91,6 +91,12 @@ public sealed class LevelValidator
         }
 
         Range("$.theme.sunIntensity", t.SunIntensity, 0, 4);
+        if (t.Exposure is { } exposure)
+        {
+            Range("$.theme.exposure", exposure, 0.25f, 4);
+        }
+
+        Range("$.theme.clouds", t.Clouds, 0, 1);
         Text("$.theme.ambientSound", t.AmbientSound);
     }
 

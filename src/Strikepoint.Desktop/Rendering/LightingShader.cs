@@ -28,6 +28,7 @@ public sealed class LightingShader : IDisposable
         uniform vec3 skyColor;
         uniform float emission;
         uniform float specular;
+        uniform vec3 rimColor;
         uniform int lightCount;
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
@@ -52,10 +53,15 @@ public sealed class LightingShader : IDisposable
                 light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
             }
 
+            // Moving things (soldiers, doors, pick-ups) get a soft edge light so they stand off the ground in any light.
+            vec3 toEye = normalize(viewPos - wp);
+            float edge = 1.0 - abs(dot(n, toEye));
+            light += rimColor * (edge * edge);
+
             fragSpecular = vec3(0.0);
             if (specular > 0.0)
             {
-                vec3 h = normalize(normalize(viewPos - wp) - sunDir);
+                vec3 h = normalize(toEye - sunDir);
                 fragSpecular = sunColor * (pow(max(dot(n, h), 0.0), 24.0) * specular * ndl);
             }
 
@@ -100,9 +106,10 @@ public sealed class LightingShader : IDisposable
 
     private int _frameLightCount;
     private int _activeLightCount = -1;
+    private Vector3 _activeRim = new(-1f);
     private readonly Vector4[] _lightPosRange = new Vector4[MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[MaxLights];
-    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _lightCount, _lightPos, _lightCol;
+    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _rim, _lightCount, _lightPos, _lightCol;
 
     public LightingShader(DiagnosticLog log)
     {
@@ -126,6 +133,7 @@ public sealed class LightingShader : IDisposable
         _emission = Location("emission", log);
         _brightness = Location("brightness", log);
         _specular = Location("specular", log);
+        _rim = Location("rimColor", log);
         _lightCount = Location("lightCount", log);
         _lightPos = Location("lightPosRange", log);
         _lightCol = Location("lightColor", log);
@@ -149,6 +157,7 @@ public sealed class LightingShader : IDisposable
         }
 
         SetFloat(_brightness, brightness);
+        _activeRim = new Vector3(-1f);
     }
 
     /// <summary>Point lights for this frame; extra ones beyond the limit are dropped by the caller's order.</summary>
@@ -180,6 +189,25 @@ public sealed class LightingShader : IDisposable
             Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
             _activeLightCount = n;
         }
+    }
+
+    /// <summary>Per draw: the edge light of moving things (black for static scenery).</summary>
+    public void SetRim(Vector3 colour)
+    {
+        if (colour != _activeRim)
+        {
+            Set(_rim, colour);
+            _activeRim = colour;
+        }
+    }
+
+    /// <summary>Edge light for moving things in this environment: brighter at night, when they would sink into the dark.</summary>
+    public static Vector3 RimFor(SceneEnvironment env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        var sun = Rgb(env.SunColor);
+        var sky = Rgb(env.HorizonColor);
+        return env.IsNight ? (sun * 0.35f) + (sky * 0.25f) : (sky * 0.22f) + (sun * 0.08f);
     }
 
     /// <summary>Per draw: pattern size, emission, shine and the scale that maps unit-mesh positions to metres.</summary>

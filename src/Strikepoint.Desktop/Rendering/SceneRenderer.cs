@@ -16,6 +16,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly SurfaceLibrary _surfaces;
     private readonly StaticBatcher _batcher;
     private readonly BlobShadows _shadows;
+    private readonly SkyPainter _sky = new();
     private readonly RenderItems _items = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<Vector3> _lightPos = new();
@@ -73,7 +74,7 @@ public sealed partial class SceneRenderer : IDisposable
         var fogStart = env.FogStart * Quality.FogDistanceFactor;
         var fogEnd = Math.Min(env.FogEnd * Quality.FogDistanceFactor, camera.FarClip);
 
-        SkyPainter.Draw(env, camera.FieldOfView, rot, width, height);
+        _sky.Draw(env, camera.FieldOfView, rot, width, height, engine.Clock.Time);
 
         var view = CameraMath.View(eye, rot);
         var proj = CameraMath.Projection(camera.FieldOfView, aspect, camera.NearClip, Math.Max(fogEnd, camera.NearClip + 1f));
@@ -81,12 +82,15 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        _shader.SetFrame(eye, env, fogStart, fogEnd, Brightness);
-        SetLights(eye);
+        _shader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
+        SetLights(eye, env.IsNight ? 1.5f : 1f);
 
         var inv = Quaternion.Inverse(rot);
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var tanX = tanY * aspect;
+
+        var rim = LightingShader.RimFor(env);
+        _shader.SetRim(rim);
 
         // Dynamic things first: they are usually small and near, and hide parts of the big static batches.
         _transparent.Clear();
@@ -107,6 +111,7 @@ public sealed partial class SceneRenderer : IDisposable
             DrawRenderer(r);
         }
 
+        _shader.SetRim(Vector3.Zero);
         var batches = _batcher.Batches;
         for (var b = 0; b < batches.Count; b++)
         {
@@ -131,6 +136,7 @@ public sealed partial class SceneRenderer : IDisposable
             DrawCalls += _shadows.Draw(_items.Dynamic, scene, eye, Quality.ShadowDetail > 1 ? 80f : 30f, Quality.ShadowDetail > 1 ? 96 : 32);
         }
 
+        _shader.SetRim(rim);
         foreach (var r in _transparent)
         {
             DrawRenderer(r);
@@ -142,6 +148,7 @@ public sealed partial class SceneRenderer : IDisposable
             ClearDepth();
             var vmProj = CameraMath.Projection(camera.FieldOfView, aspect, 0.01f, 50f);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vmProj));
+            _shader.SetRim(Vector3.Zero);
             foreach (var r in _items.ViewModels)
             {
                 DrawRenderer(r);
@@ -157,6 +164,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _sky.Dispose();
         _surfaces.Dispose();
         _shader.Dispose();
         _primitives.Dispose();
@@ -204,7 +212,7 @@ public sealed partial class SceneRenderer : IDisposable
         return false;
     }
 
-    private void SetLights(Vector3 eye)
+    private void SetLights(Vector3 eye, float reach)
     {
         _lightPos.Clear();
         _lightRange.Clear();
@@ -231,7 +239,7 @@ public sealed partial class SceneRenderer : IDisposable
 
             _lightDist.Insert(at, d);
             _lightPos.Insert(at, p);
-            _lightRange.Insert(at, l.Range);
+            _lightRange.Insert(at, l.Range * reach);
             _lightColor.Insert(at, colour);
             if (_lightDist.Count > max)
             {

@@ -4,26 +4,20 @@ using Strikepoint.Engine;
 
 namespace Strikepoint.Desktop;
 
-/// <summary>The sky: a gradient from the zenith colour to the horizon, following the camera's pitch; fog colour below.</summary>
-public static class SkyPainter
+/// <summary>
+/// The sky: a gradient from the zenith colour to the horizon following the camera's pitch, fog colour below,
+/// the sun (or at night the moon and stars) and a ring of drifting clouds. Everything is painted flat in
+/// screen space before the world, so it costs a few sprites rather than a sky dome.
+/// </summary>
+public sealed class SkyPainter : IDisposable
 {
-    public static void Draw(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height)
-    {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var flat = new Vector3(forward.X, 0, forward.Z);
-        float horizon;
-        if (flat.LengthSquared() < 1e-6f)
-        {
-            horizon = forward.Y > 0 ? height * 2f : -height;
-        }
-        else
-        {
-            var local = Vector3.Transform(Vector3.Normalize(flat), Quaternion.Inverse(rotation));
-            var tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
-            var ndcY = local.Z <= 1e-4f ? (forward.Y > 0 ? -4f : 4f) : local.Y / (local.Z * tanHalf);
-            horizon = (1f - ndcY) * 0.5f * height;
-        }
+    private Texture2D _cloud;
+    private Texture2D _glow;
+    private bool _loaded;
 
+    public void Draw(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time)
+    {
+        var horizon = SkyGeometry.HorizonY(fieldOfView, rotation, height);
         var sky = Colors.ToRaylib(env.SkyColor);
         var horizonColour = Colors.ToRaylib(env.HorizonColor);
         var fog = Colors.ToRaylib(env.FogColor);
@@ -31,6 +25,10 @@ public static class SkyPainter
         // Below the horizon the ground covers almost everything, so a clear (nearly free) stands in for it;
         // only the sky above is painted, as one gradient band and a flat top.
         Raylib.ClearBackground(fog);
+        if (horizon <= 0)
+        {
+            return;
+        }
 
         // The sky is opaque: without blending the software rasteriser fills it noticeably faster.
         Rlgl.DrawRenderBatchActive();
@@ -58,5 +56,122 @@ public static class SkyPainter
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        EnsureTextures();
+        var view = new SkyGeometry.View(fieldOfView, rotation, width, height);
+        if (env.IsNight)
+        {
+            DrawStars(view, horizon);
+        }
+
+        DrawDisc(env, view);
+        DrawClouds(env, view, time);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadTexture(_cloud);
+            Raylib.UnloadTexture(_glow);
+        }
+    }
+
+    private static void DrawStars(SkyGeometry.View view, float horizon)
+    {
+        for (var i = 0; i < SkyGeometry.StarCount; i++)
+        {
+            var (dir, bright) = SkyGeometry.Star(i);
+            if (view.ToScreen(dir) is not { } p || p.Y > horizon - 4f)
+            {
+                continue;
+            }
+
+            var a = (byte)(90 + (int)(bright * 150));
+            Raylib.DrawRectangle((int)p.X, (int)p.Y, bright > 0.8f ? 2 : 1, bright > 0.8f ? 2 : 1, new Raylib_cs.Color((byte)220, (byte)228, (byte)255, a));
+        }
+    }
+
+    private void DrawDisc(SceneEnvironment env, SkyGeometry.View view)
+    {
+        var dir = SkyGeometry.DiscDirection(env.SunDirection);
+        if (view.ToScreen(dir) is not { } p)
+        {
+            return;
+        }
+
+        var pxPerRad = view.Height / (2f * MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        var sun = env.SunColor;
+        if (env.IsNight)
+        {
+            // The moon: a pale disc with a faint halo, a few darker seas on its face.
+            var r = pxPerRad * 0.022f;
+            DrawSprite(_glow, p, r * 7f, new Raylib_cs.Color((byte)150, (byte)170, (byte)220, (byte)70));
+            Raylib.DrawCircleV(p, r, new Raylib_cs.Color((byte)232, (byte)236, (byte)246, (byte)255));
+            Raylib.DrawCircleV(p + new Vector2(-r * 0.3f, -r * 0.2f), r * 0.28f, new Raylib_cs.Color((byte)196, (byte)202, (byte)218, (byte)255));
+            Raylib.DrawCircleV(p + new Vector2(r * 0.25f, r * 0.3f), r * 0.2f, new Raylib_cs.Color((byte)200, (byte)206, (byte)222, (byte)255));
+            return;
+        }
+
+        var rs = pxPerRad * 0.02f;
+        var glowTint = Colors.ToRaylib(new Engine.Color(sun.R, sun.G * 0.95f, sun.B * 0.85f, 0.55f));
+        DrawSprite(_glow, p, rs * 12f, glowTint);
+        DrawSprite(_glow, p, rs * 4f, Colors.ToRaylib(new Engine.Color(1f, 0.98f, 0.9f, 0.8f)));
+        Raylib.DrawCircleV(p, rs, new Raylib_cs.Color((byte)255, (byte)252, (byte)240, (byte)255));
+    }
+
+    private void DrawClouds(SceneEnvironment env, SkyGeometry.View view, float time)
+    {
+        var count = SkyGeometry.CloudCount(env.Clouds);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var pxPerRad = view.Height / (2f * MathF.Tan(view.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        var tint = Colors.ToRaylib(SkyGeometry.CloudColour(env).WithAlpha(env.IsNight ? 0.55f : 0.85f));
+        for (var i = 0; i < count; i++)
+        {
+            var c = SkyGeometry.Cloud(i, time);
+            if (view.ToScreen(c.Direction) is not { } p)
+            {
+                continue;
+            }
+
+            var w = c.Width * pxPerRad;
+            var h = w * c.Aspect;
+            // Clouds low in the sky are seen edge-on: flatter the lower they are.
+            h *= 0.45f + (0.55f * MathF.Min(1f, c.Direction.Y * 3f));
+            var src = new Rectangle(0, 0, c.Flip ? -_cloud.Width : _cloud.Width, _cloud.Height);
+            Raylib.DrawTexturePro(_cloud, src, new Rectangle(p.X - (w * 0.5f), p.Y - (h * 0.5f), w, h), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    private static void DrawSprite(Texture2D tex, Vector2 centre, float radius, Raylib_cs.Color tint)
+        => Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(centre.X - radius, centre.Y - radius, radius * 2f, radius * 2f), Vector2.Zero, 0f, tint);
+
+    private unsafe void EnsureTextures()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _cloud = Upload(SkyGeometry.CloudPixels(), SkyGeometry.CloudTextureWidth, SkyGeometry.CloudTextureHeight);
+        _glow = Upload(SkyGeometry.GlowPixels(), SkyGeometry.GlowTextureSize, SkyGeometry.GlowTextureSize);
+        _loaded = true;
+    }
+
+    private static unsafe Texture2D Upload(byte[] pixels, int w, int h)
+    {
+        Texture2D tex;
+        fixed (byte* p = pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 }

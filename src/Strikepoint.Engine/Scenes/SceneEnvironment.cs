@@ -25,6 +25,15 @@ public sealed class SceneEnvironment
 
     public float FogEnd { get; set; } = 160f;
 
+    /// <summary>How much the lit world is brightened before display; dark levels need more to stay readable.</summary>
+    public float Exposure { get; set; } = 1f;
+
+    /// <summary>0 a clear sky, 1 overcast: how many clouds the sky shows.</summary>
+    public float Clouds { get; set; } = 0.35f;
+
+    /// <summary>At night the sun is the moon: the sky shows a moon disc and stars, and lamps reach further.</summary>
+    public bool IsNight { get; set; }
+
     /// <summary>Name of the music loop the scene plays through its music source; content decides.</summary>
     public string? AmbientSound { get; set; }
 }
