@@ -1,180 +1,107 @@
 using System.Globalization;
+using System.Text;
+using Strikepoint.Content;
 
 namespace Strikepoint.Desktop;
 
-/// <summary>Parses the host's command line; any unknown option or bad value is an error with a reason.</summary>
+/// <summary>
+/// The host's command line. Every option is one row of <see cref="Options"/>: its name, value, line of the usage
+/// text and what it sets; parsing and the usage both read the table. Any unknown option or bad value is an error
+/// with a reason.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        usage: strikepoint [options]
-          --data-dir DIR        folder for settings, logs and screenshots
-          --windowed            open in a window
-          --fullscreen          open full screen
-          --width W             window width in pixels (default 1280)
-          --height H            window height in pixels (default 720)
-          --screenshot FILE     save a PNG after --frames frames, then exit
-          --frames N            frames to run before the screenshot (default 60 with --screenshot)
-          --check-screenshot    exit 1 if the saved screenshot is a single colour
-          --scene INDEX         open a scene of the build list by index
-          --sandbox NAME        open a sandbox scene by name
-          --level L             open a level straight away (story1:0, story2:3, survival)
-          --autoplay L          let the automatic player win a level
-          --demo NAME           run a scripted demonstration (world: key, door, bombs, end zone)
-          --exit-on-end         quit when a victory or failed window opens
-          --ad-fill F           fill rate of the stand-in ad networks, 0..1
-          --seed N              seed of the random numbers
-          --help                show this text
-        """;
+    /// <summary>Where the help text starts after the indent: option names and values are padded to this width.</summary>
+    private const int HelpColumn = 22;
+
+    /// <summary>The options in the order the usage lists them.</summary>
+    public static IReadOnlyList<CommandOption> Options { get; } = new[]
+    {
+        CommandOption.Text("--data-dir", "DIR", "folder for settings, logs and screenshots", (o, v) => o with { DataDir = v }),
+        CommandOption.Flag("--windowed", "open in a window", o => o with { Fullscreen = false }),
+        CommandOption.Flag("--fullscreen", "open full screen", o => o with { Fullscreen = true }),
+        CommandOption.Int("--width", "W", "window width in pixels (default 1280)", 320, 7680, (o, v) => o with { Width = v }),
+        CommandOption.Int("--height", "H", "window height in pixels (default 720)", 200, 4320, (o, v) => o with { Height = v }),
+        CommandOption.Text("--screenshot", "FILE", "save a PNG after --frames frames, then exit", (o, v) => o with { ScreenshotPath = v }),
+        CommandOption.Int("--frames", "N", "frames to run before the screenshot (default 60 with --screenshot)", 1, 10_000_000, (o, v) => o with { Frames = v }),
+        CommandOption.Flag("--check-screenshot", "exit 1 if the saved screenshot is a single colour", o => o with { CheckScreenshot = true }),
+        CommandOption.Int("--scene", "INDEX", "open a scene of the build list by index", 0, 1000, (o, v) => o with { SceneIndex = v }),
+        CommandOption.Text("--sandbox", "NAME", "open a sandbox scene by name", (o, v) => o with { Sandbox = v }),
+        CommandOption.Text("--level", "L", "open a level straight away (story1:0, story2:3, survival)", (o, v) => o.WithGame(g => g with { Level = v })),
+        CommandOption.Text("--autoplay", "L", "let the automatic player win a level", (o, v) => o.WithGame(g => g with { Autoplay = v })),
+        CommandOption.Text("--demo", "NAME", "run a scripted demonstration (world: key, door, bombs, end zone)", (o, v) => o.WithGame(g => g with { Demo = v })),
+        CommandOption.Flag("--exit-on-end", "quit when a victory or failed window opens", o => o.WithGame(g => g with { ExitOnEnd = true })),
+        CommandOption.Fraction("--ad-fill", "F", "fill rate of the stand-in ad networks, 0..1", (o, v) => o.WithGame(g => g with { AdFill = v })),
+        CommandOption.Int("--seed", "N", "seed of the random numbers", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
+        CommandOption.Flag("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
+    };
+
+    /// <summary>The usage text, one line per row of <see cref="Options"/>.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        ArgumentNullException.ThrowIfNull(args);
         error = null;
         var o = new DesktopOptions();
-        var framesGiven = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
-            var a = args[i];
-            switch (a)
+            var option = Find(args[i]);
+            if (option is null)
             {
-                case "--help":
-                case "-h":
-                    o = o with { ShowHelp = true };
-                    break;
-                case "--windowed":
-                    o = o with { Fullscreen = false };
-                    break;
-                case "--fullscreen":
-                    o = o with { Fullscreen = true };
-                    break;
-                case "--exit-on-end":
-                    o = o with { ExitOnEnd = true };
-                    break;
-                case "--check-screenshot":
-                    o = o with { CheckScreenshot = true };
-                    break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, out var dir, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { DataDir = dir };
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, out var shot, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { ScreenshotPath = shot };
-                    break;
-                case "--sandbox":
-                    if (!TryValue(args, ref i, out var sandbox, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Sandbox = sandbox };
-                    break;
-                case "--level":
-                    if (!TryValue(args, ref i, out var level, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Level = level };
-                    break;
-                case "--autoplay":
-                    if (!TryValue(args, ref i, out var auto, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Autoplay = auto };
-                    break;
-                case "--demo":
-                    if (!TryValue(args, ref i, out var demo, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Demo = demo };
-                    break;
-                case "--width":
-                    if (!TryInt(args, ref i, 320, 7680, out var w, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Width = w };
-                    break;
-                case "--height":
-                    if (!TryInt(args, ref i, 200, 4320, out var h, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Height = h };
-                    break;
-                case "--frames":
-                    if (!TryInt(args, ref i, 1, 10_000_000, out var n, out error))
-                    {
-                        return null;
-                    }
-
-                    framesGiven = true;
-                    o = o with { Frames = n };
-                    break;
-                case "--scene":
-                    if (!TryInt(args, ref i, 0, 1000, out var scene, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { SceneIndex = scene };
-                    break;
-                case "--seed":
-                    if (!TryInt(args, ref i, int.MinValue, int.MaxValue, out var seed, out error))
-                    {
-                        return null;
-                    }
-
-                    o = o with { Seed = seed };
-                    break;
-                case "--ad-fill":
-                    if (!TryValue(args, ref i, out var fillText, out error))
-                    {
-                        return null;
-                    }
-
-                    if (!double.TryParse(fillText, NumberStyles.Float, CultureInfo.InvariantCulture, out var fill) || !(fill >= 0 && fill <= 1))
-                    {
-                        error = $"--ad-fill wants a number from 0 to 1, not '{fillText}'";
-                        return null;
-                    }
-
-                    o = o with { AdFill = fill };
-                    break;
-                default:
-                    error = $"unknown option '{a}'";
-                    return null;
+                error = $"unknown option '{args[i]}'";
+                return null;
             }
+
+            string? value = null;
+            if (option.ValueName is not null)
+            {
+                // A following option is never taken for a value: "--data-dir --windowed" is a missing directory.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{args[i]} needs a value";
+                    return null;
+                }
+
+                value = args[++i];
+            }
+
+            var applied = option.Apply(o, value, out error);
+            if (applied is null)
+            {
+                return null;
+            }
+
+            o = applied;
+            given.Add(option.Name);
         }
 
+        return Check(o, given, out error);
+    }
+
+    /// <summary>The row for a name or alias as typed, or null.</summary>
+    public static CommandOption? Find(string name)
+        => Options.FirstOrDefault(o => o.Name == name || o.Aliases.Contains(name, StringComparer.Ordinal));
+
+    /// <summary>What no single row can judge: combinations and defaults that depend on another option.</summary>
+    private static DesktopOptions? Check(DesktopOptions o, HashSet<string> given, out string? error)
+    {
+        error = null;
         if (o.SceneIndex is not null && o.Sandbox is not null)
         {
             error = "--scene and --sandbox cannot be combined";
             return null;
         }
 
-        if (o.Demo is not null && (o.Level is not null || o.Autoplay is not null))
+        if (o.Game.Demo is not null && (o.Game.Level is not null || o.Game.Autoplay is not null))
         {
             error = "--demo cannot be combined with --level or --autoplay";
             return null;
         }
 
-        if (o.ScreenshotPath is not null && !framesGiven)
+        if (o.ScreenshotPath is not null && !given.Contains("--frames"))
         {
             o = o with { Frames = 60 };
         }
@@ -188,35 +115,104 @@ public static class CommandLine
         return o;
     }
 
-    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    private static string BuildUsage()
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        var text = new StringBuilder("usage: strikepoint [options]");
+        foreach (var option in Options)
         {
-            value = string.Empty;
-            error = $"{args[i]} needs a value";
-            return false;
+            var head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            text.Append('\n').Append("  ").Append(head.PadRight(HelpColumn - 1)).Append(' ').Append(option.Help);
         }
 
-        value = args[++i];
-        error = null;
-        return true;
+        return text.ToString();
+    }
+}
+
+/// <summary>
+/// One command-line option: its name (and any short aliases), the placeholder of its value (null for a switch),
+/// its line of help, and how a value changes the options.
+/// </summary>
+public sealed class CommandOption
+{
+    public delegate DesktopOptions? Setter(DesktopOptions options, string? value, out string? error);
+
+    private CommandOption(string name, string? valueName, string help, Setter apply, IReadOnlyList<string> aliases)
+    {
+        Name = name;
+        ValueName = valueName;
+        Help = help;
+        Apply = apply;
+        Aliases = aliases;
     }
 
-    private static bool TryInt(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)
-    {
-        value = 0;
-        var name = args[i];
-        if (!TryValue(args, ref i, out var text, out error))
-        {
-            return false;
-        }
+    public string Name { get; }
 
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
-        {
-            error = $"{name} wants a whole number from {min} to {max}, not '{text}'";
-            return false;
-        }
+    /// <summary>The value's placeholder in the usage ("DIR", "N"); null for an option that takes no value.</summary>
+    public string? ValueName { get; }
 
-        return true;
-    }
+    public string Help { get; }
+
+    public IReadOnlyList<string> Aliases { get; }
+
+    /// <summary>The options with this one applied, or null with the reason.</summary>
+    public Setter Apply { get; }
+
+    /// <summary>An option without a value.</summary>
+    public static CommandOption Flag(string name, string help, Func<DesktopOptions, DesktopOptions> set, params string[] aliases)
+        => new(name, null, help, (DesktopOptions o, string? _, out string? error) =>
+        {
+            error = null;
+            return set(o);
+        }, aliases);
+
+    /// <summary>An option whose value is taken as written.</summary>
+    public static CommandOption Text(string name, string valueName, string help, Func<DesktopOptions, string, DesktopOptions> set)
+        => new(name, valueName, help, (DesktopOptions o, string? v, out string? error) =>
+        {
+            error = null;
+            return set(o, v!);
+        }, Array.Empty<string>());
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static CommandOption Int(string name, string valueName, string help, int min, int max, Func<DesktopOptions, int, DesktopOptions> set)
+        => new(name, valueName, help, (DesktopOptions o, string? v, out string? error) =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            {
+                error = $"{name} wants a whole number from {min} to {max}, not '{v}'";
+                return null;
+            }
+
+            error = null;
+            return set(o, n);
+        }, Array.Empty<string>());
+
+    /// <summary>A number from 0 to 1.</summary>
+    public static CommandOption Fraction(string name, string valueName, string help, Func<DesktopOptions, double, DesktopOptions> set)
+        => new(name, valueName, help, (DesktopOptions o, string? v, out string? error) =>
+        {
+            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0 && f <= 1))
+            {
+                error = $"{name} wants a number from 0 to 1, not '{v}'";
+                return null;
+            }
+
+            error = null;
+            return set(o, f);
+        }, Array.Empty<string>());
+
+    /// <summary>One of a fixed set of words (compared without regard to case; the stored word is the set's own).</summary>
+    public static CommandOption Choice(string name, string valueName, string help, IReadOnlyList<string> choices, Func<DesktopOptions, string, DesktopOptions> set)
+        => new(name, valueName, help, (DesktopOptions o, string? v, out string? error) =>
+        {
+            var match = choices.FirstOrDefault(c => string.Equals(c, v, StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                error = $"{name} wants one of {string.Join(", ", choices)}, not '{v}'";
+                return null;
+            }
+
+            error = null;
+            return set(o, match);
+        }, Array.Empty<string>());
 }

@@ -1,6 +1,8 @@
+using Strikepoint.Content;
+
 namespace Strikepoint.Desktop;
 
-/// <summary>What the command line asked the desktop host to do.</summary>
+/// <summary>What the command line asked the desktop host to do; <see cref="Game"/> is handed to the game whole.</summary>
 public sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
@@ -24,21 +26,23 @@ public sealed record DesktopOptions
 
     public string? Sandbox { get; init; }
 
-    public string? Level { get; init; }
-
-    public string? Autoplay { get; init; }
-
-    /// <summary>A scripted demonstration by name ("world").</summary>
-    public string? Demo { get; init; }
-
-    public bool ExitOnEnd { get; init; }
-
-    public double? AdFill { get; init; }
-
+    /// <summary>The run seed of the device's random numbers (null: one is picked).</summary>
     public int? Seed { get; init; }
 
     /// <summary>Exit 1 when the screenshot is a single colour (the CI smoke check).</summary>
     public bool CheckScreenshot { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>
+    /// The choices the game's content reacts to (level, automatic player, demo, ad fill, ...). The host passes this
+    /// record on as it is, so an option the game reads cannot be lost on the way.
+    /// </summary>
+    public GameOptions Game { get; init; } = new();
+
+    public DesktopOptions WithGame(Func<GameOptions, GameOptions> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        return this with { Game = change(Game) };
+    }
 }

@@ -18,15 +18,15 @@ public class CommandLineTests
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.Equal(("x.png", 30), (o.ScreenshotPath, o.Frames));
         Assert.Equal("sample", o.Sandbox);
-        Assert.Equal(("story1:3", "story1:3"), (o.Level, o.Autoplay));
-        Assert.True(o.ExitOnEnd);
-        Assert.Equal(0.25, o.AdFill);
+        Assert.Equal(("story1:3", "story1:3"), (o.Game.Level, o.Game.Autoplay));
+        Assert.True(o.Game.ExitOnEnd);
+        Assert.Equal(0.25, o.Game.AdFill);
         Assert.Equal(-7, o.Seed);
     }
 
     [Fact]
     public void DemoIsReadByName()
-        => Assert.Equal("world", CommandLine.Parse(new[] { "--demo", "world", "--exit-on-end" }, out _)!.Demo);
+        => Assert.Equal("world", CommandLine.Parse(new[] { "--demo", "world", "--exit-on-end" }, out _)!.Game.Demo);
 
     [Fact]
     public void NoArgumentsMeansWindowFollowsSettingsAndRunsUntilClosed()
@@ -60,4 +60,28 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(expected, error);
     }
+
+    [Fact]
+    public void The_usage_has_one_aligned_line_per_option_of_the_table()
+    {
+        var lines = CommandLine.Usage.Split('\n');
+        Assert.Equal("usage: strikepoint [options]", lines[0]);
+        Assert.Equal(CommandLine.Options.Count, lines.Length - 1);
+        foreach (var (option, line) in CommandLine.Options.Zip(lines.Skip(1)))
+        {
+            var head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            Assert.StartsWith($"  {head} ", line, StringComparison.Ordinal);
+            Assert.Equal(option.Help, line[24..]);
+        }
+
+        Assert.Equal("  --data-dir DIR        folder for settings, logs and screenshots", lines[1]);
+        var names = CommandLine.Options.SelectMany(o => o.Aliases.Prepend(o.Name)).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--help")]
+    public void Help_is_found_by_name_and_alias(string arg)
+        => Assert.True(CommandLine.Parse(new[] { arg }, out _)!.ShowHelp);
 }

@@ -86,51 +86,51 @@ public sealed partial class DesktopHost : IDisposable
     public DiagnosticLog Log => _log;
 
     /// <summary>Registers the game and opens the first scene; false (with a message) when the scene asked for does not exist.</summary>
-    public bool Start(out string? error)
+    public bool Start(out string? error) => StartGame(Engine, _options, out error);
+
+    /// <summary>
+    /// Everything of start-up that needs no window: the game configured with the command line's game options as
+    /// they were parsed, the clips synthesised, the first scene (or sandbox) opened. Tests run it on a headless engine.
+    /// </summary>
+    public static bool StartGame(EngineRuntime engine, DesktopOptions options, out string? error)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
         error = null;
-        var gameOptions = new GameOptions
-        {
-            Level = _options.Level,
-            Autoplay = _options.Autoplay,
-            Demo = _options.Demo,
-            AdFill = _options.AdFill,
-            ExitOnEnd = _options.ExitOnEnd,
-        };
-        GameSetup.Configure(Engine, gameOptions);
+        GameSetup.Configure(engine, options.Game);
 
         // Clips are synthesised once at start-up rather than on the first shot.
-        var bank = Engine.GetService<SoundBank>();
+        var bank = engine.GetService<SoundBank>();
         if (bank is null)
         {
             bank = new SoundBank();
-            Engine.AddService(bank);
+            engine.AddService(bank);
         }
 
         bank.Warm();
 
-        if (_options.Sandbox is not null)
+        if (options.Sandbox is not null)
         {
             var sandboxes = GameSetup.Sandboxes();
-            if (!sandboxes.TryGetValue(_options.Sandbox, out var sandbox))
+            if (!sandboxes.TryGetValue(options.Sandbox, out var sandbox))
             {
-                error = $"no sandbox named '{_options.Sandbox}' (known: {string.Join(", ", sandboxes.Keys)})";
+                error = $"no sandbox named '{options.Sandbox}' (known: {string.Join(", ", sandboxes.Keys)})";
                 return false;
             }
 
-            Engine.Scenes.Register(new SceneDefinition(SandboxBuildIndex, sandbox.Name, s => BuildSandbox(sandbox, s)));
-            Engine.Scenes.LoadNow(SandboxBuildIndex);
+            engine.Scenes.Register(new SceneDefinition(SandboxBuildIndex, sandbox.Name, s => BuildSandbox(sandbox, s)));
+            engine.Scenes.LoadNow(SandboxBuildIndex);
             return true;
         }
 
-        var index = _options.SceneIndex ?? 0;
-        if (!Engine.Scenes.Definitions.Any(d => d.BuildIndex == index))
+        var index = options.SceneIndex ?? 0;
+        if (!engine.Scenes.Definitions.Any(d => d.BuildIndex == index))
         {
             error = $"no scene with build index {index}";
             return false;
         }
 
-        return GameSetup.OpenFirstScene(Engine, gameOptions, index, out error);
+        return GameSetup.OpenFirstScene(engine, options.Game, index, out error);
     }
 
     /// <summary>Runs until the window closes, the game quits, or the requested frames are done. Returns the exit code.</summary>
