@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>A scripted demonstration to run: "world" (key, locked door, bombs and end zone in its level).</summary>
     public string? Demo { get; init; }
 
+    /// <summary>A difficulty to store before the first scene opens (0 Easy, 1 Normal, 2 Hard), or null to keep the stored one.</summary>
+    public int? Difficulty { get; init; }
+
     /// <summary>Quit once a victory (exit 0) or failed (exit 1) window opens.</summary>
     public bool ExitOnEnd { get; init; }
 }

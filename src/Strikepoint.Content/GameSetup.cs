@@ -39,6 +39,11 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         error = null;
+        if (options.Difficulty is { } difficulty)
+        {
+            engine.Store.SetInt(Kit.KitSettings.Difficulty, difficulty);
+        }
+
         if (options.Demo is not null)
         {
             if (!string.Equals(options.Demo, "world", StringComparison.OrdinalIgnoreCase))

@@ -33,6 +33,7 @@ public static class CommandLine
         CommandOption.Flag("--exit-on-end", "quit when a victory or failed window opens", o => o.WithGame(g => g with { ExitOnEnd = true })),
         CommandOption.Fraction("--ad-fill", "F", "fill rate of the stand-in ad networks, 0..1", (o, v) => o.WithGame(g => g with { AdFill = v })),
         CommandOption.Int("--seed", "N", "seed of the random numbers", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
+        CommandOption.Choice("--difficulty", "NAME", "easy, normal or hard (stored as the game's difficulty)", new[] { "easy", "normal", "hard" }, (o, v) => o.WithGame(g => g with { Difficulty = Kit.Difficulty.TryParse(v, out var d) ? d : Kit.Difficulty.Default })),
         CommandOption.Flag("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     };
 

@@ -24,6 +24,13 @@ public class CommandLineTests
         Assert.Equal(-7, o.Seed);
     }
 
+    [Theory]
+    [InlineData("easy", 0)]
+    [InlineData("Normal", 1)]
+    [InlineData("HARD", 2)]
+    public void DifficultyIsReadByName(string name, int level)
+        => Assert.Equal(level, CommandLine.Parse(new[] { "--difficulty", name }, out _)!.Game.Difficulty);
+
     [Fact]
     public void DemoIsReadByName()
         => Assert.Equal("world", CommandLine.Parse(new[] { "--demo", "world", "--exit-on-end" }, out _)!.Game.Demo);
@@ -54,6 +61,7 @@ public class CommandLineTests
     [InlineData("--scene and --sandbox cannot be combined", "--scene", "1", "--sandbox", "sample")]
     [InlineData("--check-screenshot needs --screenshot FILE", "--check-screenshot")]
     [InlineData("--demo needs a value", "--demo")]
+    [InlineData("--difficulty wants one of easy, normal, hard, not 'brutal'", "--difficulty", "brutal")]
     [InlineData("--demo cannot be combined with --level or --autoplay", "--demo", "world", "--level", "story1:1")]
     public void BadCommandLinesAreRefusedWithAReason(string expected, params string[] args)
     {

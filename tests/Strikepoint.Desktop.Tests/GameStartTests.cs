@@ -18,6 +18,7 @@ public sealed class GameStartTests
         { "automatic player", new[] { "--autoplay", "story2:1" } },
         { "demo", new[] { "--demo", "world" } },
         { "exit on end", new[] { "--exit-on-end" } },
+        { "difficulty", new[] { "--difficulty", "hard", "--level", "story1:1" } },
     };
 
     [Theory]
@@ -54,6 +55,10 @@ public sealed class GameStartTests
                 case "exit on end":
                     Assert.Single(host.Engine.Scenes.Persistent.FindObjectsOfType<OutcomeExit>());
                     Assert.Equal(SceneNames.MenuIndex, host.Scene.BuildIndex);
+                    break;
+                case "difficulty":
+                    Assert.Equal(Kit.Difficulty.Hard, store.GetInt(Kit.KitSettings.Difficulty));
+                    Assert.Equal(Kit.Difficulty.HardProfile, Kit.Difficulty.Current(store));
                     break;
                 default:
                     Assert.Fail($"no check for '{what}'");

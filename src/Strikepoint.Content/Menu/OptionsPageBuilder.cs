@@ -62,6 +62,13 @@ public static class OptionsPageBuilder
         options.crosshairSizeSlider = UiFactory.Slider(page, "CrosshairSizeSlider", "Crosshair size", UiFactory.TopLeft, new Vector2(right, -282), Row, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize, OptionKeys.DefaultCrosshairSize, out var size);
         options.crosshairSizeValue = size;
         options.crosshairSizeSlider.OnValueChanged.AddListener(options.SetCrosshairSize);
+
+        // How hard the soldiers fight: applies from their next shot, in a level as much as in the menu.
+        var difficulty = UiFactory.Box(page, "DifficultyRow", UiFactory.TopLeft, new Vector2(right, -342), Row);
+        UiFactory.Label(difficulty, "Caption", "Difficulty", UiFactory.Left, new Vector2(12, 0), new Vector2(220, Row.Y), 22, TextAnchor.MiddleLeft);
+        UiFactory.Button(difficulty, "DifficultyDown", "<", UiFactory.Right, new Vector2(-206, 0), new Vector2(44, 42), options.PreviousDifficulty, fontSize: 24);
+        options.difficultyValue = UiFactory.Label(difficulty, "Value", "Normal", UiFactory.Right, new Vector2(-64, 0), new Vector2(136, Row.Y), 22, TextAnchor.MiddleCenter, MenuTheme.Accent, bold: true);
+        UiFactory.Button(difficulty, "DifficultyUp", ">", UiFactory.Right, new Vector2(-12, 0), new Vector2(44, 42), options.NextDifficulty, fontSize: 24);
     }
 
     public static void BuildControlsPage(SceneObject page, DesktopOptions options, SceneObject overlayParent)

@@ -14,7 +14,7 @@ public sealed class SoundBank
     public static readonly IReadOnlyList<string> Names = new[]
     {
         "click", "gunshot_pistol", "gunshot_rifle", "gunshot_shotgun", "gunshot_sniper", "reload", "empty_click",
-        "footstep", "footstep_2", "explosion", "door", "beep", "beep_high", "beep_low", "pickup", "hurt",
+        "footstep", "footstep_2", "explosion", "door", "beep", "beep_high", "beep_low", "pickup", "hurt", "heartbeat",
         "music_loop", "typing_tick", "victory", "lose",
     };
 
@@ -67,6 +67,7 @@ public sealed class SoundBank
         "beep_low" => Tone(0.16f, 440f, 0.5f),
         "pickup" => Arpeggio(new[] { 660f, 880f, 1320f }, 0.06f, 0.45f),
         "hurt" => Hurt(),
+        "heartbeat" => Heartbeat(),
         "music_loop" => MusicLoop(),
         "victory" => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.16f, 0.5f, holdLast: 0.6f),
         "lose" => Arpeggio(new[] { 392f, 349.23f, 311.13f, 233.08f }, 0.22f, 0.5f, holdLast: 0.7f),
@@ -213,6 +214,22 @@ public sealed class SoundBank
         {
             var t = (float)i / SampleRate;
             b[i] = 0.6f * Env(t, 0.005f, 0.08f) * MathF.Sin(MathF.Tau * (220f - (300f * t)) * t);
+        }
+
+        return b;
+    }
+
+    /// <summary>Two low thumps, lub-dub: the warning that health is low.</summary>
+    private static float[] Heartbeat()
+    {
+        var b = Buffer(0.5f);
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = (float)i / SampleRate;
+            var lub = MathF.Sin(MathF.Tau * 55f * t) * Env(t, 0.008f, 0.05f);
+            var t2 = t - 0.22f;
+            var dub = t2 < 0 ? 0f : MathF.Sin(MathF.Tau * 48f * t2) * Env(t2, 0.008f, 0.06f) * 0.75f;
+            b[i] = 0.9f * (lub + dub);
         }
 
         return b;

@@ -14,8 +14,9 @@ public static class SoldierTemplates
     {
         Name = "Officer",
         Health = 120f,
-        AimError = 2f,
-        ReactionTime = 0.6f,
+        Accuracy = 0.5f,
+        EffectiveRange = 32f,
+        ReactionTime = 0.8f,
         Uniform = new Color(0.66f, 0.58f, 0.42f),
         Gear = new Color(0.45f, 0.16f, 0.12f),
     };

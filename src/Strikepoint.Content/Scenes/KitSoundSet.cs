@@ -18,6 +18,7 @@ public static class KitSoundSet
             Jump = bank.Get("footstep"),
             Land = bank.Get("footstep_2"),
             PlayerHurt = bank.Get("hurt"),
+            LowHealth = bank.Get("heartbeat"),
             PlayerDeath = bank.Get("lose"),
             PistolShot = bank.Get("gunshot_pistol"),
             RifleShot = bank.Get("gunshot_rifle"),

@@ -69,6 +69,12 @@ public sealed class LevelManager : Component
         }
 
         var pick = Device.RandomRange(0, playerPrefabs.Length);
-        Instantiate(playerPrefabs[pick], playerSpawnPoints[0].Position, Quaternion.Identity);
+        var player = Instantiate(playerPrefabs[pick], playerSpawnPoints[0].Position, Quaternion.Identity);
+
+        // Story missions give health back after a few quiet seconds; in survival each kill heals instead.
+        if (player.GetComponentInChildren<Kit.FirstPersonController>(includeInactive: true) is { } controller)
+        {
+            controller.Regenerates = Store.GetInt("Survival") != 1;
+        }
     }
 }

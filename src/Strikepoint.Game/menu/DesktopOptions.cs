@@ -28,6 +28,9 @@ public sealed class DesktopOptions : Component
     /// <summary>Says when the anti-aliasing shown is not yet the window's (it changes at the next start).</summary>
     public Text? msaaNote;
 
+    /// <summary>Shows the difficulty's name ("Easy", "Normal", "Hard").</summary>
+    public Text? difficultyValue;
+
     /// <summary>The scene's frame-time overlay object, shown and hidden by the overlay switch.</summary>
     public SceneObject? fpsDisplay;
 
@@ -95,6 +98,11 @@ public sealed class DesktopOptions : Component
             Device.VSyncCount = on ? 1 : 0;
         }
     }
+
+    /// <summary>Harder soldiers from their next shot on; wraps from Hard to Easy.</summary>
+    public void NextDifficulty() => StepDifficulty(1);
+
+    public void PreviousDifficulty() => StepDifficulty(-1);
 
     public void NextFrameCap() => StepFrameCap(1);
 
@@ -176,6 +184,15 @@ public sealed class DesktopOptions : Component
         Click();
     }
 
+    private void StepDifficulty(int direction)
+    {
+        var count = Kit.Difficulty.Names.Count;
+        var level = (Kit.Difficulty.ReadLevel(Store) + direction + count) % count;
+        Store.SetInt(OptionKeys.Difficulty, level);
+        Click();
+        UpdateValueLabels();
+    }
+
     private void StepFrameCap(int direction)
     {
         var choices = OptionKeys.FrameCapChoices;
@@ -236,6 +253,7 @@ public sealed class DesktopOptions : Component
         SetText(gamepadLookSpeedValue, OptionKeys.ReadFloat(s, OptionKeys.GamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed).ToString("0.00", inv));
         SetText(crosshairSizeValue, OptionKeys.ReadFloat(s, OptionKeys.CrosshairSize, OptionKeys.DefaultCrosshairSize, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize).ToString("0.0", inv) + "×");
         SetText(brightnessValue, (OptionKeys.ReadFloat(s, OptionKeys.Brightness, OptionKeys.DefaultBrightness, OptionKeys.MinBrightness, OptionKeys.MaxBrightness) * 100f).ToString("0", inv) + "%");
+        SetText(difficultyValue, Kit.Difficulty.Current(s).Name);
         var cap = OptionKeys.ReadFrameCap(s);
         SetText(frameCapValue, cap == 0 ? "Off" : cap.ToString(inv) + " fps");
         var msaa = OptionKeys.ReadMsaa(s);

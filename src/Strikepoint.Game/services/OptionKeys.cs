@@ -65,6 +65,10 @@ public static class OptionKeys
     public const float MinBrightness = 0.5f;
     public const float MaxBrightness = 1.5f;
 
+    /// <summary>How hard the soldiers fight: 0 Easy, 1 Normal, 2 Hard (the kit reads it at every shot).</summary>
+    public const string Difficulty = Kit.KitSettings.Difficulty;
+    public const int DefaultDifficulty = Kit.Difficulty.Default;
+
     public const string PauseOnFocusLoss = "opt.PauseOnFocusLoss";
     public const bool DefaultPauseOnFocusLoss = true;
 
@@ -229,5 +233,6 @@ public static class OptionKeys
         store.SetFloat(Brightness, DefaultBrightness);
         WriteFlag(store, PauseOnFocusLoss, DefaultPauseOnFocusLoss);
         store.SetString(Msaa, DefaultMsaa);
+        store.SetInt(Difficulty, DefaultDifficulty);
     }
 }

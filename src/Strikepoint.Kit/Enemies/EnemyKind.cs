@@ -15,16 +15,46 @@ public sealed record EnemyKind
 
     public required WeaponDefinition Weapon { get; init; }
 
-    /// <summary>Aim error half-angle in degrees at 10 m against a standing target.</summary>
-    public float AimError { get; init; } = 2.6f;
+    /// <summary>Chance that a settled shot at a still, standing player close by hits.</summary>
+    public float Accuracy { get; init; } = 0.42f;
+
+    /// <summary>Fraction of <see cref="Accuracy"/> the first shot after acquiring the player has; it rises to 1 as the aim settles.</summary>
+    public float UnsettledAccuracy { get; init; } = 0.2f;
+
+    /// <summary>Seconds of sight for the aim to settle.</summary>
+    public float AimSettleTime { get; init; } = 2.5f;
+
+    /// <summary>Metres within which the weapon is used well; beyond it the chance falls steeply.</summary>
+    public float EffectiveRange { get; init; } = 28f;
+
+    /// <summary>Metres past the effective range over which the chance to hit halves again.</summary>
+    public float FalloffHalving { get; init; } = 7f;
+
+    /// <summary>Player speed (m/s) at which the chance to hit has halved.</summary>
+    public float MovingTargetSpeed { get; init; } = 3.5f;
+
+    /// <summary>Chance factor against a crouching player.</summary>
+    public float CrouchFactor { get; init; } = 0.7f;
+
+    /// <summary>Chance factor against a player whose lower body is hidden.</summary>
+    public float CoverFactor { get; init; } = 0.45f;
+
+    /// <summary>Chance factor for shots fired on the move.</summary>
+    public float MovingFireFactor { get; init; } = 0.6f;
+
+    /// <summary>Seconds out of sight after which the soldier must acquire the player again (delay and settling anew).</summary>
+    public float ReacquireAfter { get; init; } = 1.2f;
+
+    /// <summary>Seconds between the bursts a soldier without a firing place sends past the player.</summary>
+    public float SuppressInterval { get; init; } = 3.5f;
 
     public float ViewDistance { get; init; } = 45f;
 
     /// <summary>Full angle of the view cone.</summary>
     public float ViewAngle { get; init; } = 120f;
 
-    /// <summary>Seconds between first sight and the first shot.</summary>
-    public float ReactionTime { get; init; } = 0.8f;
+    /// <summary>Seconds between first sight and the first shot (scaled by the difficulty).</summary>
+    public float ReactionTime { get; init; } = 1.0f;
 
     public int BurstMin { get; init; } = 3;
 
@@ -61,9 +91,10 @@ public sealed record EnemyKind
         WalkSpeed = 1.4f,
         RunSpeed = 2.9f,
         Weapon = WeaponCatalog.EnemyMachinegun,
-        AimError = 3.6f,
+        Accuracy = 0.3f,
+        EffectiveRange = 22f,
         ViewDistance = 40f,
-        ReactionTime = 1.1f,
+        ReactionTime = 1.3f,
         BurstMin = 8,
         BurstMax = 14,
         BurstPause = 1.4f,

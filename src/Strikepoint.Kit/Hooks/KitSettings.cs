@@ -17,6 +17,9 @@ public static class KitSettings
     public const string CrosshairColor = "kit.CrosshairColor";
     public const string CrosshairSize = "kit.CrosshairSize";
 
+    /// <summary>0 Easy, 1 Normal, 2 Hard: see <see cref="Kit.Difficulty"/>.</summary>
+    public const string Difficulty = "opt.Difficulty";
+
     /// <summary>A float key, or <paramref name="fallback"/> when the key was never written or holds nonsense.</summary>
     public static float ReadFloat(ISettingsStore store, string key, float fallback, float min, float max)
     {

@@ -20,6 +20,9 @@ public sealed record KitSounds
 
     public AudioClip? PlayerDeath { get; init; }
 
+    /// <summary>Repeats while the player's health is low.</summary>
+    public AudioClip? LowHealth { get; init; }
+
     public AudioClip? PistolShot { get; init; }
 
     public AudioClip? RifleShot { get; init; }

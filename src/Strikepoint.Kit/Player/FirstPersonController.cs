@@ -75,6 +75,30 @@ public sealed partial class FirstPersonController : Component
 
     public AudioClip? DeathClip { get; set; }
 
+    /// <summary>Repeats every <see cref="LowHealthBeat"/> seconds while health is at or below <see cref="LowHealthLevel"/>.</summary>
+    public AudioClip? LowHealthClip { get; set; }
+
+    public float LowHealthLevel { get; set; } = 30f;
+
+    public float LowHealthBeat { get; set; } = 0.85f;
+
+    /// <summary>
+    /// Whether health comes back by itself after <see cref="RegenerationDelay"/> seconds without damage. The game
+    /// turns it off where kills heal instead (survival).
+    /// </summary>
+    public bool Regenerates { get; set; } = true;
+
+    public float RegenerationDelay { get; set; } = 4.5f;
+
+    /// <summary>Health points a second once regeneration runs.</summary>
+    public float RegenerationRate { get; set; } = 15f;
+
+    /// <summary>Game time of the last damage taken.</summary>
+    public float LastDamageTime { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Whether the low-health warning is sounding.</summary>
+    public bool IsLowHealthWarning { get; private set; }
+
     public bool IsCrouching { get; private set; }
 
     public bool IsRunning { get; private set; }
@@ -170,6 +194,7 @@ public sealed partial class FirstPersonController : Component
         }
 
         Health = MathF.Max(0f, Health - amount);
+        LastDamageTime = Time.Time;
         if (from is { } source)
         {
             Hud?.ShowDamageFrom(source);
@@ -250,6 +275,31 @@ public sealed partial class FirstPersonController : Component
 
         Move(dt, control);
         UpdateCamera(dt);
+        Recover(dt);
+    }
+
+    private float _nextBeatAt;
+
+    private void Recover(float dt)
+    {
+        if (IsDead)
+        {
+            IsLowHealthWarning = false;
+            return;
+        }
+
+        var now = Time.Time;
+        if (Regenerates && Health < MaxHealth && now - LastDamageTime >= RegenerationDelay)
+        {
+            Health = MathF.Min(MaxHealth, Health + (RegenerationRate * dt));
+        }
+
+        IsLowHealthWarning = Health <= LowHealthLevel;
+        if (IsLowHealthWarning && now >= _nextBeatAt)
+        {
+            _nextBeatAt = now + LowHealthBeat;
+            _audio?.PlayOneShot(LowHealthClip);
+        }
     }
 
     private void Die()

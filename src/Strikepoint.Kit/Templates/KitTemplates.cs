@@ -87,6 +87,7 @@ public static class KitTemplates
             JumpClip = sounds.Jump,
             LandClip = sounds.Land,
             HurtClip = sounds.PlayerHurt,
+            LowHealthClip = sounds.LowHealth,
             DeathClip = sounds.PlayerDeath,
         });
         return root;

@@ -248,4 +248,40 @@ public sealed class OptionsTests
         Assert.Equal("F", host.Store.GetString(OptionKeys.BindKey("Reload")));
         Assert.False(window.ActiveSelf);
     }
+
+    [Fact]
+    public void The_difficulty_steps_through_its_three_levels_in_the_settings_and_the_pause_options()
+    {
+        using var m = new MenuHarness(MenuHarness.AfterFirstRun());
+        m.Click("SettingsButton");
+        m.Click("TabDisplay");
+        var shown = m.Scene.FindByName("DifficultyRow")!.FindChild("Value")!.GetComponent<Text>()!;
+        Assert.Equal("Normal", shown.text);
+        m.Click("DifficultyUp");
+        Assert.Equal(Kit.Difficulty.Hard, m.Store.GetInt(OptionKeys.Difficulty));
+        Assert.Equal("Hard", shown.text);
+        m.Click("DifficultyUp");
+        Assert.Equal(Kit.Difficulty.Easy, m.Store.GetInt(OptionKeys.Difficulty));
+        Assert.Equal("Easy", shown.text);
+        m.Click("DifficultyDown");
+        Assert.Equal(Kit.Difficulty.Hard, m.Store.GetInt(OptionKeys.Difficulty));
+        m.Click("ResetOptionsButton");
+        Assert.Equal(Kit.Difficulty.Normal, m.Store.GetInt(OptionKeys.Difficulty));
+
+        using var host = new HeadlessHost();
+        SceneObject? window = null;
+        host.LoadScene("pause", s =>
+        {
+            var canvas = Content.UiFactory.Canvas(s, "Canvas", 10);
+            window = Content.OptionsWindowBuilder.Build(canvas, fpsDisplay: null);
+            var events = s.CreateObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            events.AddComponent<StandaloneInputModule>();
+        });
+        host.Engine.Clock.TimeScale = 0;
+        window!.SetActive(true);
+        host.Click("DifficultyDown");
+        Assert.Equal(Kit.Difficulty.Easy, host.Store.GetInt(OptionKeys.Difficulty));
+        Assert.Equal(Kit.Difficulty.EasyProfile, Kit.Difficulty.Current(host.Store));
+    }
 }
