@@ -10,12 +10,18 @@ public static class LevelLauncher
     public static int Prepare(ISettingsStore store, LevelId level)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (store.GetInt("FirstRun") != 3)
+        if (store.GetInt("FirstRun") != FirstRunValues.Done)
         {
             // A level opened before the menu ever ran starts from a new player's progress.
             FirstRunValues.Write(store);
         }
+        else
+        {
+            FirstRunValues.Repair(store);
+        }
 
+        // The mode and the level are one choice: a kill between them must not open another mode's level.
+        using var choice = store.BeginChange();
         store.SetInt("Story1", level.Campaign == Campaign.Story1 ? 1 : 0);
         store.SetInt("Story2", level.Campaign == Campaign.Story2 ? 1 : 0);
         store.SetInt("Survival", level.Campaign == Campaign.Survival ? 1 : 0);

@@ -58,6 +58,7 @@ public sealed partial class DesktopHost
         }
 
         _ui!.Draw(Engine, height);
+        _notice!.Draw(_store.Notice, width, height);
         if (_store.GetInt("opt.ShowFps") == 1)
         {
             _overlay!.Draw(Raylib.GetFrameTime(), _renderer.DrawCalls);

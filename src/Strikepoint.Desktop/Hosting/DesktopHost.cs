@@ -26,6 +26,7 @@ public sealed partial class DesktopHost : IDisposable
     private UiRenderer? _ui;
     private TextDrawer? _text;
     private FrameOverlay? _overlay;
+    private StoreNotice? _notice;
     private RenderTexture2D _scaledTarget;
     private bool _cursorLocked;
     private bool _windowOpen;
@@ -76,6 +77,7 @@ public sealed partial class DesktopHost : IDisposable
         };
         _ui = new UiRenderer(_text);
         _overlay = new FrameOverlay(_text);
+        _notice = new StoreNotice(_text);
         _device.QualityChanged += OnQualityChanged;
     }
 

@@ -11,7 +11,7 @@ public sealed class DiagnosticLog : IDisposable
     private readonly string? _path;
     private readonly long _maxBytes;
     private readonly bool _toStderr;
-    private StreamWriter? _file;
+    private FileStream? _file;
     private long _written;
 
     /// <param name="path">File to append to (null: none).</param>
@@ -31,7 +31,7 @@ public sealed class DiagnosticLog : IDisposable
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 _file = null;
-                Console.Error.WriteLine($"Log file {path} cannot be written ({ex.Message}); logging to stderr only.");
+                ToStderr($"Log file {path} cannot be written ({ex.Message}); logging to stderr only.");
             }
         }
     }
@@ -92,18 +92,20 @@ public sealed class DiagnosticLog : IDisposable
 
             if (_toStderr)
             {
-                Console.Error.WriteLine(line);
+                ToStderr(line);
             }
 
             if (_file is not null)
             {
                 try
                 {
-                    _file.WriteLine(line);
+                    // The whole line in one write: another writer appending to the file never splits it.
+                    var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+                    _file.Write(bytes, 0, bytes.Length);
                     _file.Flush();
 
                     // Counted in bytes, as the file size is: non-ASCII text takes more than one per character.
-                    _written += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                    _written += bytes.Length;
                     if (_written > _maxBytes)
                     {
                         Rotate();
@@ -111,9 +113,9 @@ public sealed class DiagnosticLog : IDisposable
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    _file?.Dispose();
-                    _file = null;
-                    Console.Error.WriteLine($"Log file {_path} cannot be written ({ex.Message}); logging to stderr only.");
+                    // A full disk must not take the game down with it: drop the file, keep stderr and the tail.
+                    CloseFileQuietly();
+                    ToStderr($"Log file {_path} cannot be written ({ex.Message}); logging to stderr only.");
                 }
             }
         }
@@ -135,21 +137,45 @@ public sealed class DiagnosticLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFileQuietly();
         }
+    }
+
+    private static void ToStderr(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    private void CloseFileQuietly()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Bytes the disk refused are gone either way.
+        }
+
+        _file = null;
     }
 
     private void OpenFile()
     {
-        _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
+        _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1, FileOptions.None);
         _written = new FileInfo(_path!).Length;
     }
 
     private void Rotate()
     {
-        _file?.Dispose();
-        _file = null;
+        CloseFileQuietly();
         var old = _path + ".1";
         var moved = true;
         try
@@ -160,7 +186,7 @@ public sealed class DiagnosticLog : IDisposable
         {
             // Keep appending to the one file rather than losing lines; try again after another cap's worth.
             moved = false;
-            Console.Error.WriteLine($"Log file {_path} cannot be rotated ({ex.Message}).");
+            ToStderr($"Log file {_path} cannot be rotated ({ex.Message}).");
         }
 
         OpenFile();

@@ -207,6 +207,8 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        // What the player did in the scene he leaves is on the disk before the next one starts.
+        _engine.Store.Flush(StoreFlush.InPlay);
         var old = ActiveScene;
         ActiveScene = scene;
         old?.Unload();

@@ -1,16 +1,39 @@
 namespace Strikepoint.Engine;
 
-/// <summary>A store that lives only as long as the process: for tests and for an unwritable data folder.</summary>
+/// <summary>
+/// The values of the store in memory, with the grouping of writes into logical changes. On its own it
+/// lives only as long as the process (tests, a data folder that cannot be used); the file store hands
+/// each finished change to the disk.
+/// </summary>
 public class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly List<StoreOp> _openChange = new();
+    private int _changeDepth;
+
+    public MemorySettingsStore()
+    {
+    }
+
+    /// <param name="notice">What the player is told about this store (for one that stands in for an unusable folder).</param>
+    public MemorySettingsStore(string? notice) => FixedNotice = notice;
 
     public virtual string Location => "memory";
+
+    public virtual string? Notice => FixedNotice;
 
     /// <summary>Keys in the order they were first written (tests check the first-run order).</summary>
     public List<string> WriteLog { get; } = new();
 
+    /// <summary>Finished changes in the order they were committed (tests check what belongs together).</summary>
+    public List<StoreOp[]> CommittedChanges { get; } = new();
+
     public IReadOnlyDictionary<string, StoredValue> Values => _values;
+
+    /// <summary>True while a change begun with <see cref="BeginChange"/> is still open.</summary>
+    public bool IsInChange => _changeDepth > 0;
+
+    protected string? FixedNotice { get; set; }
 
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var v) && v.Type == StoredType.Int ? v.Int : defaultValue;
@@ -35,15 +58,23 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (_values.Remove(key))
         {
-            Persist(key, null);
+            Record(StoreOp.Delete(key));
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        PersistClear();
+        Record(StoreOp.Clear());
     }
+
+    public IDisposable BeginChange()
+    {
+        _changeDepth++;
+        return new ChangeScope(this);
+    }
+
+    public virtual bool Flush(TimeSpan timeout) => true;
 
     public void Dispose()
     {
@@ -54,11 +85,8 @@ public class MemorySettingsStore : ISettingsStore
     /// <summary>Loads a value without writing it back (used when reading a file at start-up).</summary>
     protected void Preload(string key, StoredValue value) => _values[key] = value;
 
-    protected virtual void Persist(string key, StoredValue? value)
-    {
-    }
-
-    protected virtual void PersistClear()
+    /// <summary>One finished logical change, in order; the file store queues it for the disk.</summary>
+    protected virtual void Commit(StoreOp[] change)
     {
     }
 
@@ -75,7 +103,57 @@ public class MemorySettingsStore : ISettingsStore
             WriteLog.RemoveRange(0, 5_000);
         }
 
-        Persist(key, value);
         _values[key] = value;
+        Record(StoreOp.Set(key, value));
+    }
+
+    private void Record(StoreOp op)
+    {
+        if (_changeDepth > 0)
+        {
+            _openChange.Add(op);
+            return;
+        }
+
+        Finish([op]);
+    }
+
+    private void EndChange()
+    {
+        if (--_changeDepth > 0 || _openChange.Count == 0)
+        {
+            return;
+        }
+
+        var change = _openChange.ToArray();
+        _openChange.Clear();
+        Finish(change);
+    }
+
+    private void Finish(StoreOp[] change)
+    {
+        CommittedChanges.Add(change);
+        if (CommittedChanges.Count > 10_000)
+        {
+            CommittedChanges.RemoveRange(0, 5_000);
+        }
+
+        Commit(change);
+    }
+
+    private sealed class ChangeScope(MemorySettingsStore store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended)
+            {
+                return;
+            }
+
+            _ended = true;
+            store.EndChange();
+        }
     }
 }

@@ -4,10 +4,11 @@ using Microsoft.Data.Sqlite;
 namespace Strikepoint.Engine;
 
 /// <summary>
-/// The stored settings on disk: one SQLite file in WAL mode. Every value is also kept in memory, so a
-/// read never touches the disk; every write is committed to the write-ahead log before the call returns, so a
-/// value survives the process being killed the next instant. Use <see cref="SettingsStoreFactory.Open"/>
-/// to get one: it handles a damaged file and an unwritable folder.
+/// The stored settings on disk: one SQLite file in WAL mode. Every value is kept in memory, so a read
+/// never touches the disk and a write only queues its change; <see cref="SettingsWriter"/> commits the
+/// changes in order on its own thread. A change is on the disk once <see cref="Flush"/> says so. Use
+/// <see cref="SettingsStoreFactory.Open"/> to get one: it tells real damage from a disk that is only
+/// refusing for now.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore
 {
@@ -16,43 +17,22 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     /// <summary>Bumped when the table layout changes; stored as the file's user_version.</summary>
     public const int SchemaVersion = 1;
 
+    /// <summary>How long a write waits for another program's lock before the writer tries again later.</summary>
+    public const int BusyTimeoutMilliseconds = 250;
+
     private const string KindInt = "int";
     private const string KindFloat = "float";
     private const string KindText = "text";
 
     private readonly DiagnosticLog? _log;
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
-    private bool _writeFailureReported;
+    private SettingsWriter? _writer;
     private bool _closed;
 
-    private SqliteSettingsStore(string path, SqliteConnection connection, DiagnosticLog? log, bool readOnly)
+    private SqliteSettingsStore(string path, DiagnosticLog? log, bool readOnly)
     {
         FilePath = path;
         IsReadOnly = readOnly;
-        _connection = connection;
         _log = log;
-
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Text);
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM settings WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM settings";
     }
 
     /// <summary>Full path of the settings file.</summary>
@@ -63,54 +43,30 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     /// <summary>Opened from a file the game may not change: values are read, writes stay in memory.</summary>
     public bool IsReadOnly { get; }
 
+    public override string? Notice => _writer?.Notice ?? FixedNotice;
+
+    /// <summary>Changes not yet on the disk.</summary>
+    public long PendingChanges => _writer?.Pending ?? 0;
+
     /// <summary>
     /// Opens (or creates) the file and loads every row. Throws <see cref="SqliteException"/> when the file
-    /// is not a readable settings database; the factory turns that into a fresh start.
+    /// cannot be opened; <see cref="IsDamage"/> tells whether that is the file's fault.
     /// </summary>
     public static SqliteSettingsStore OpenFile(string path, DiagnosticLog? log = null, bool readOnly = false)
     {
-        var builder = new SqliteConnectionStringBuilder
+        if (readOnly)
         {
-            DataSource = path,
-            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+            var copy = ReadCopy(path, log);
+            copy.FixedNotice = $"Progress is not being saved: the settings file {path} cannot be written. Changes last until you quit.";
+            return copy;
+        }
 
-            // The file must really be closed on Dispose so a damaged one can be moved aside.
-            Pooling = false,
-            DefaultTimeout = 5,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+        var connection = Connect(path, create: true, log);
         try
         {
-            connection.Open();
-            if (readOnly)
-            {
-                CheckIntegrity(connection);
-                var readOnlyStore = new SqliteSettingsStore(path, connection, log, readOnly: true);
-                readOnlyStore.LoadAll();
-                return readOnlyStore;
-            }
-
-            Execute(connection, "PRAGMA journal_mode = WAL");
-
-            // In WAL mode NORMAL still commits each write to the log before the call returns, so it outlives
-            // the process being killed; it skips the per-commit fsync (about 3 ms, a whole frame) and
-            // syncs at checkpoints instead. Only a power cut could take back the very last writes.
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            CheckIntegrity(connection);
-            var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            if (version > SchemaVersion)
-            {
-                throw new SqliteException($"the file has table layout version {version}; this build knows up to {SchemaVersion}", 26);
-            }
-
-            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
-            if (version < SchemaVersion)
-            {
-                Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
-            }
-
-            var store = new SqliteSettingsStore(path, connection, log, readOnly: false);
-            store.LoadAll();
+            var store = new SqliteSettingsStore(path, log, readOnly: false);
+            store.LoadAll(connection);
+            store._writer = new SettingsWriter(path, connection, () => Connect(path, create: true, null), log);
             return store;
         }
         catch
@@ -120,72 +76,125 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         }
     }
 
-    protected override void Persist(string key, StoredValue? value)
+    /// <summary>
+    /// Reads the file through a private copy (with its write-ahead log), for a file or folder that cannot
+    /// be opened for writing: the player keeps his progress even where SQLite could not open it in place.
+    /// </summary>
+    public static SqliteSettingsStore ReadCopy(string path, DiagnosticLog? log)
     {
-        if (_closed || IsReadOnly)
-        {
-            return;
-        }
-
+        var dir = Path.Combine(Path.GetTempPath(), $"strikepoint-read-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
         try
         {
-            if (value is null)
+            var copy = Path.Combine(dir, FileName);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal"))
             {
-                _deleteKey.Value = key;
-                _delete.ExecuteNonQuery();
-                return;
+                File.Copy(path + "-wal", copy + "-wal");
             }
 
-            var v = value.Value;
-            _upsertKey.Value = key;
-            switch (v.Type)
-            {
-                case StoredType.Int:
-                    _upsertKind.Value = KindInt;
-                    _upsertValue.SqliteType = SqliteType.Integer;
-                    _upsertValue.Value = (long)v.Int;
-                    break;
-                case StoredType.Float when float.IsNaN(v.Float):
-                    // SQLite turns a NaN REAL into NULL; keep it as text so it reads back.
-                    _upsertKind.Value = KindFloat;
-                    _upsertValue.SqliteType = SqliteType.Text;
-                    _upsertValue.Value = "NaN";
-                    break;
-                case StoredType.Float:
-                    _upsertKind.Value = KindFloat;
-                    _upsertValue.SqliteType = SqliteType.Real;
-                    _upsertValue.Value = (double)v.Float;
-                    break;
-                default:
-                    _upsertKind.Value = KindText;
-                    _upsertValue.SqliteType = SqliteType.Text;
-                    _upsertValue.Value = v.Text ?? string.Empty;
-                    break;
-            }
-
-            _upsert.ExecuteNonQuery();
+            using var connection = Connect(copy, create: false, null);
+            var store = new SqliteSettingsStore(path, log, readOnly: true);
+            store.LoadAll(connection);
+            return store;
         }
-        catch (SqliteException ex)
+        finally
         {
-            ReportWriteFailure(ex);
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
-    protected override void PersistClear()
+    /// <summary>
+    /// A store for a file that exists and was read but cannot be written now: its values, and a writer
+    /// that keeps trying to open it and then writes everything changed in the meantime.
+    /// </summary>
+    public static SqliteSettingsStore Detached(string path, SqliteSettingsStore? readValues, DiagnosticLog? log, string notice)
     {
-        if (_closed || IsReadOnly)
+        var store = new SqliteSettingsStore(path, log, readOnly: false);
+        if (readValues is not null)
+        {
+            foreach (var (k, v) in readValues.Values)
+            {
+                store.Preload(k, v);
+            }
+        }
+
+        store._writer = new SettingsWriter(path, null, () => Connect(path, create: true, null), log, notice);
+        return store;
+    }
+
+    /// <summary>True for an error that says the file itself is damaged (not a disk or a lock refusing for now).</summary>
+    public static bool IsDamage(SqliteException ex)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        var primary = ex.SqliteErrorCode & 0xFF;
+        return primary is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB
+    }
+
+    /// <summary>A few words for the player about why the disk refused.</summary>
+    public static string Reason(Exception error)
+    {
+        if (error is SqliteException ex)
+        {
+            return (ex.SqliteErrorCode & 0xFF) switch
+            {
+                13 => "the disk is full",
+                5 or 6 => "the settings file is in use by another program",
+                8 or 3 or 23 => "the data folder cannot be written",
+                14 => "the settings file cannot be opened",
+                10 => "the disk reported an error",
+                11 or 26 => "the settings file is damaged",
+                _ => ex.Message,
+            };
+        }
+
+        return error.Message;
+    }
+
+    public override bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? !IsReadOnly;
+
+    internal static void Bind(StoredValue v, SqliteParameter kind, SqliteParameter value)
+    {
+        switch (v.Type)
+        {
+            case StoredType.Int:
+                kind.Value = KindInt;
+                value.SqliteType = SqliteType.Integer;
+                value.Value = (long)v.Int;
+                break;
+            case StoredType.Float when float.IsNaN(v.Float):
+                // SQLite turns a NaN REAL into NULL; keep it as text so it reads back.
+                kind.Value = KindFloat;
+                value.SqliteType = SqliteType.Text;
+                value.Value = "NaN";
+                break;
+            case StoredType.Float:
+                kind.Value = KindFloat;
+                value.SqliteType = SqliteType.Real;
+                value.Value = (double)v.Float;
+                break;
+            default:
+                kind.Value = KindText;
+                value.SqliteType = SqliteType.Text;
+                value.Value = v.Text ?? string.Empty;
+                break;
+        }
+    }
+
+    protected override void Commit(StoreOp[] change)
+    {
+        if (_closed)
         {
             return;
         }
 
-        try
-        {
-            _deleteAll.ExecuteNonQuery();
-        }
-        catch (SqliteException ex)
-        {
-            ReportWriteFailure(ex);
-        }
+        _writer?.Enqueue(change);
     }
 
     protected override void Close()
@@ -196,26 +205,88 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         }
 
         _closed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        _writer?.Stop(TimeSpan.FromSeconds(3));
+    }
+
+    private static SqliteConnection Connect(string path, bool create, DiagnosticLog? log)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
+
+            // The file must really be closed on Dispose so a damaged one can be moved aside.
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        var connection = new SqliteConnection(builder.ToString());
         try
         {
-            if (IsReadOnly)
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            Execute(connection, "PRAGMA journal_mode = WAL");
+
+            // Commits happen on the writer's thread, so a synced commit costs the frame nothing; a flush
+            // that says "saved" then means saved even through a power cut.
+            Execute(connection, "PRAGMA synchronous = FULL");
+            CheckIntegrity(connection);
+            var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            if (version > SchemaVersion)
             {
-                _connection.Dispose();
-                return;
+                throw new SqliteException($"the file has table layout version {version}; this build knows up to {SchemaVersion}", 26);
             }
 
-            // Folds the log back into the main file so a tool reading settings.db alone sees everything.
-            Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
+            RepairTable(connection, path, log);
+            if (version < SchemaVersion)
+            {
+                Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
+            }
+
+            return connection;
         }
-        catch (SqliteException)
+        catch
         {
-            // The values are already committed in the log; a later open replays it.
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// A table a tool re-created without the key as primary key makes every write fail; rebuild it with
+    /// the last value of each key, dropping rows without a key or kind.
+    /// </summary>
+    private static void RepairTable(SqliteConnection connection, string path, DiagnosticLog? log)
+    {
+        var keyIsPrimary = false;
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT pk FROM pragma_table_info('settings') WHERE name = 'key'";
+            keyIsPrimary = Convert.ToInt64(info.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture) == 1;
         }
 
-        _connection.Dispose();
+        if (keyIsPrimary)
+        {
+            return;
+        }
+
+        var before = Convert.ToInt64(Scalar(connection, "SELECT COUNT(*) FROM settings"), CultureInfo.InvariantCulture);
+        using var tx = connection.BeginTransaction();
+        using var cmd = connection.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText =
+            "CREATE TABLE settings_rebuilt (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID;" +
+            "INSERT OR REPLACE INTO settings_rebuilt (key, kind, value) SELECT key, kind, value FROM settings WHERE key IS NOT NULL AND kind IS NOT NULL ORDER BY rowid;" +
+            "DROP TABLE settings;" +
+            "ALTER TABLE settings_rebuilt RENAME TO settings;";
+        cmd.ExecuteNonQuery();
+        tx.Commit();
+        var after = Convert.ToInt64(Scalar(connection, "SELECT COUNT(*) FROM settings"), CultureInfo.InvariantCulture);
+        var line = $"Settings file {path}: the settings table had no primary key on 'key'; rebuilt it with the last value of each key ({before - after} duplicate or keyless row(s) dropped).";
+        if (log is not null)
+        {
+            log.Write(line);
+        }
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -241,13 +312,20 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         return cmd.ExecuteScalar();
     }
 
-    private void LoadAll()
+    private void LoadAll(SqliteConnection connection)
     {
-        using var cmd = _connection.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM settings";
         using var reader = cmd.ExecuteReader();
+        var keyless = 0;
         while (reader.Read())
         {
+            if (reader.IsDBNull(0))
+            {
+                keyless++;
+                continue;
+            }
+
             var key = reader.GetString(0);
             var kind = reader.IsDBNull(1) ? "(none)" : reader.GetString(1);
             if (TryDecode(kind, reader, out var value))
@@ -259,6 +337,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 // The row stays in the file untouched; only this run ignores it.
                 _log?.Write($"Settings file {FilePath}: key '{key}' has kind '{kind}' with a value that is not a {kind}; expected int, float or text. Ignored.");
             }
+        }
+
+        if (keyless > 0)
+        {
+            _log?.Write($"Settings file {FilePath}: {keyless} row(s) without a key. Ignored.");
         }
     }
 
@@ -293,26 +376,6 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 return true;
             default:
                 return false;
-        }
-    }
-
-    private void ReportWriteFailure(SqliteException ex)
-    {
-        // The value stays in memory for this run; say so once rather than on every write.
-        if (_writeFailureReported)
-        {
-            return;
-        }
-
-        _writeFailureReported = true;
-        var message = $"Settings file {FilePath} cannot be written ({ex.Message}); changes are kept in memory for this run only.";
-        if (_log is not null)
-        {
-            _log.Write(message);
-        }
-        else
-        {
-            Console.Error.WriteLine(message);
         }
     }
 }

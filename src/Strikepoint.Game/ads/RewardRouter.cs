@@ -37,7 +37,8 @@ public sealed class RewardRouter : Component
             }
             else
             {
-                Store.SetInt(CashKey, Store.GetInt(CashKey) + MenuCoins);
+                Coins.Add(Store, MenuCoins);
+                Store.Flush(StoreFlush.InPlay);
                 _confirmUntil = Time.RealtimeSinceStartup + ConfirmationSeconds;
             }
         }

@@ -48,6 +48,8 @@ public sealed class GameMenu : Component
             Store.DeleteAll();
         }
 
+        FirstRunValues.Repair(Store, Log);
+
         if (Store.GetInt("SelectLevel") == 1)
         {
             Store.SetInt("SelectLevel", 0);
@@ -76,7 +78,7 @@ public sealed class GameMenu : Component
 
     public void Preloader()
     {
-        if (Store.GetInt("FirstRun") == 3)
+        if (FirstRunValues.IsComplete(Store))
         {
             MainMenuWindow?.SetActive(true);
         }
@@ -210,8 +212,14 @@ public sealed class GameMenu : Component
 
     private void AnswerConsent(string answer)
     {
-        Firstun();
-        Store.SetString("GDPR", answer);
+        // The answer belongs to the first run: both reach the disk together or not at all.
+        using (Store.BeginChange())
+        {
+            Firstun();
+            Store.SetString("GDPR", answer);
+        }
+
+        Store.Flush(StoreFlush.InPlay);
         GDPRPanel?.SetActive(false);
         MainMenuWindow?.SetActive(true);
     }

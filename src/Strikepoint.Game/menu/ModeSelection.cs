@@ -28,9 +28,13 @@ public sealed class ModeSelection : Component
     public void Story1()
     {
         Click();
-        Store.SetInt("Story2", 0);
-        Store.SetInt("Survival", 0);
-        Store.SetInt("Story1", 1);
+        using (Store.BeginChange())
+        {
+            Store.SetInt("Story2", 0);
+            Store.SetInt("Survival", 0);
+            Store.SetInt("Story1", 1);
+        }
+
         levelSelectionWindow?.SetActive(true);
         modeSelectionWindow?.SetActive(false);
     }
@@ -38,9 +42,13 @@ public sealed class ModeSelection : Component
     public void Story2()
     {
         Click();
-        Store.SetInt("Story2", 1);
-        Store.SetInt("Survival", 0);
-        Store.SetInt("Story1", 0);
+        using (Store.BeginChange())
+        {
+            Store.SetInt("Story2", 1);
+            Store.SetInt("Survival", 0);
+            Store.SetInt("Story1", 0);
+        }
+
         levelSelectionWindow?.SetActive(true);
         modeSelectionWindow?.SetActive(false);
     }
@@ -48,9 +56,13 @@ public sealed class ModeSelection : Component
     public void SurvivalMode()
     {
         Click();
-        Store.SetInt("Survival", 1);
-        Store.SetInt("Story2", 0);
-        Store.SetInt("Story1", 0);
+        using (Store.BeginChange())
+        {
+            Store.SetInt("Survival", 1);
+            Store.SetInt("Story2", 0);
+            Store.SetInt("Story1", 0);
+        }
+
         Log.Write(Store.GetInt("Survival").ToString(CultureInfo.InvariantCulture));
         StartCoroutine(LoadAsynchronously(SceneNames.GameIndex));
     }

@@ -1,3 +1,5 @@
+using Strikepoint.Engine;
+
 namespace Strikepoint.Game;
 
 /// <summary>Rewarded-video offers inside a level: 100 coins, a doubled reward, skipping the level.</summary>
@@ -95,14 +97,16 @@ public sealed partial class GameStateManager
 
     public void Got100CoinsComplete()
     {
-        Store.SetInt(ProgressKeys.Cash, Store.GetInt(ProgressKeys.Cash) + VictoryCoins);
+        Coins.Add(Store, VictoryCoins);
+        Store.Flush(StoreFlush.InPlay);
         advertisingWindow.SetActive(true);
         got100CointWindow.SetActive(true);
     }
 
     public void DoubleRewarded()
     {
-        Store.SetInt(ProgressKeys.Cash, Store.GetInt(ProgressKeys.Cash) + VictoryCoins);
+        Coins.Add(Store, VictoryCoins);
+        Store.Flush(StoreFlush.InPlay);
         advertisingWindow.SetActive(true);
         gotDoubleRewardedWindow.SetActive(true);
     }

@@ -62,6 +62,7 @@ public sealed partial class GameStateManager
 
         gameplayWindow.SetActive(false);
         failedWindow.SetActive(true);
+        Store.Flush(StoreFlush.InPlay);
         soundSource.PlayOneShot(loseClip);
         SetControlCanvas(false);
         Time.TimeScale = 0f;
@@ -109,17 +110,23 @@ public sealed partial class GameStateManager
             }
         }
 
-        if (IsOn(ProgressKeys.Story1))
+        // The unlock and the coins are one change: a game killed in between must not keep one without the other.
+        using (Store.BeginChange())
         {
-            CompleteStoryLevel("Story_1_level_complete_", ProgressKeys.LevelStory1, ProgressKeys.UnLevelStory1, ProgressKeys.Story1LevelCount);
+            if (IsOn(ProgressKeys.Story1))
+            {
+                CompleteStoryLevel("Story_1_level_complete_", ProgressKeys.LevelStory1, ProgressKeys.UnLevelStory1, ProgressKeys.Story1LevelCount);
+            }
+
+            if (IsOn(ProgressKeys.Story2))
+            {
+                CompleteStoryLevel("Story_2_level_complete_", ProgressKeys.LevelStory2, ProgressKeys.UnLevelStory2, ProgressKeys.Story2LevelCount);
+            }
+
+            Coins.Add(Store, VictoryCoins);
         }
 
-        if (IsOn(ProgressKeys.Story2))
-        {
-            CompleteStoryLevel("Story_2_level_complete_", ProgressKeys.LevelStory2, ProgressKeys.UnLevelStory2, ProgressKeys.Story2LevelCount);
-        }
-
-        Store.SetInt(ProgressKeys.Cash, Store.GetInt(ProgressKeys.Cash) + VictoryCoins);
+        Store.Flush(StoreFlush.InPlay);
         rewardText.text = Digits(VictoryCoins);
         soundSource.PlayOneShot(victoryClip);
         victoryWindow.SetActive(true);

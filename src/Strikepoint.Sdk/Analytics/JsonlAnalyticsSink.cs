@@ -37,7 +37,8 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Unbuffered: each line goes out in the one write below, and a refused write leaves nothing behind to fail again.
+            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1, FileOptions.None);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -81,8 +82,7 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _file.Dispose();
-                _file = null;
+                CloseQuietly();
                 ReportFailure(ex);
             }
         }
@@ -92,10 +92,23 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseQuietly();
             _json.Dispose();
         }
+    }
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // A full disk refuses the close too; the events are lost either way, the game is not.
+        }
+
+        _file = null;
     }
 
     private void ReportFailure(Exception ex)
@@ -113,7 +126,13 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
         }
         else
         {
-            Console.Error.WriteLine(message);
+            try
+            {
+                Console.Error.WriteLine(message);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 }

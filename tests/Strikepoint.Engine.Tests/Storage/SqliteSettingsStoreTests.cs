@@ -169,6 +169,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     {
         using var store = (SqliteSettingsStore)SettingsStoreFactory.Open(_dir.Path, _log);
         store.SetFloat("SoundVolume", 0.5f);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
 
         using var conn = new SqliteConnection($"Data Source={store.FilePath};Mode=ReadOnly;Pooling=False");
         conn.Open();

@@ -12,8 +12,8 @@ public sealed class GameMenuTests
 
     private static readonly string[] FirstRunOrder =
     {
-        "FirstRun", "MusicVolume", "SoundVolume", "Amplify", "Sound", "Music", "Level_Story_1", "Level_Story_2",
-        "UnLevel_Story_1", "UnLevel_Story_2", "HighScore", "RateUs", "Cash",
+        "MusicVolume", "SoundVolume", "Amplify", "Sound", "Music", "Level_Story_1", "Level_Story_2",
+        "UnLevel_Story_1", "UnLevel_Story_2", "HighScore", "RateUs", "Cash", "FirstRun",
     };
 
     [Fact]
@@ -38,7 +38,10 @@ public sealed class GameMenuTests
         using var m = new MenuHarness();
         m.Click(button);
 
+        // The marker comes last and everything, the answer too, is one change: a kill leaves all or nothing.
         Assert.Equal(FirstRunOrder.Append("GDPR"), m.Store.WriteLog);
+        var change = Assert.Single(m.Store.CommittedChanges, c => c.Any(op => op.Key == "FirstRun"));
+        Assert.Equal(FirstRunOrder.Append("GDPR"), change.Select(op => op.Key));
         foreach (var key in FirstRunOrder)
         {
             var expected = key is "MusicVolume" or "SoundVolume" ? StoredType.Float : StoredType.Int;
@@ -106,7 +109,8 @@ public sealed class GameMenuTests
         Assert.True(m.IsActive("RateUsWindow"));
         m.Click("FiveStarButton");
         Assert.False(m.IsActive("RateUsWindow"));
-        Assert.False(m.Store.HasKey("RateUs"));
+        Assert.Equal(0, m.Store.GetInt("RateUs"));
+        Assert.Empty(m.Store.WriteLog);
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.strikepoint.game" }, m.Host.Device.OpenedUrls);
         Assert.Equal(new[] { "Game_Start", "5_Star_Rate_Us", "RateUs_In_MainMenu" }, m.Analytics.Events);
 

@@ -1,5 +1,6 @@
 using Strikepoint.Content;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 using Strikepoint.Sdk.Ads;
 using Strikepoint.Sdk.Analytics;
 
@@ -35,13 +36,7 @@ internal sealed class MenuHarness : IDisposable
     public static MemorySettingsStore AfterFirstRun(params (string Key, int Value)[] extra)
     {
         var s = new MemorySettingsStore();
-        s.SetInt("FirstRun", 3);
-        s.SetInt("Sound", 1);
-        s.SetInt("Music", 1);
-        s.SetInt("Amplify", 1);
-        s.SetInt("UnLevel_Story_1", 1);
-        s.SetInt("UnLevel_Story_2", 1);
-        s.SetInt("Cash", 50);
+        FirstRunValues.Write(s);
         foreach (var (k, v) in extra)
         {
             s.SetInt(k, v);

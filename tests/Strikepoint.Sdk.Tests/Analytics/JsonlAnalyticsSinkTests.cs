@@ -91,4 +91,18 @@ public sealed class JsonlAnalyticsSinkTests : IDisposable
         Assert.Contains("analytics.jsonl cannot be written", line);
         Assert.Equal(0, sink.Count);
     }
+
+    [Fact]
+    public void A_full_disk_is_reported_once_and_never_throws()
+    {
+        // Every write to /dev/full fails with "no space left on device", as a full disk does.
+        var log = new Strikepoint.Engine.DiagnosticLog(path: null, toStderr: false);
+        var sink = new JsonlAnalyticsSink("/dev/full", log);
+        sink.LogEvent("Game_Start");
+        sink.LogEvent("Exit");
+        sink.Dispose();
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot be written", line);
+        Assert.Equal(0, sink.Count);
+    }
 }
