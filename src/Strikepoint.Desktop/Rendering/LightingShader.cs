@@ -104,6 +104,17 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
+    // The instanced variant takes each object's matrix as a vertex attribute; the pattern's scale and the normal
+    // matrix come from that matrix, so one draw can place many copies of a mesh.
+    private static readonly string InstancedVertexSource = VertexSource
+        .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;", StringComparison.Ordinal)
+        .Replace("uniform mat4 matNormal;\n", string.Empty, StringComparison.Ordinal)
+        .Replace("uniform vec3 texScale3;\n", string.Empty, StringComparison.Ordinal)
+        .Replace("(matModel * vec4(vertexPosition, 1.0)).xyz", "(instanceTransform * vec4(vertexPosition, 1.0)).xyz", StringComparison.Ordinal)
+        .Replace("mat3(matNormal) * vertexNormal", "transpose(inverse(mat3(instanceTransform))) * vertexNormal", StringComparison.Ordinal)
+        .Replace("vertexPosition * texScale3", "vertexPosition * vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz))", StringComparison.Ordinal)
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * vec4(wp, 1.0);", StringComparison.Ordinal);
+
     private int _frameLightCount;
     private int _activeLightCount = -1;
     private Vector3 _activeRim = new(-1f);
@@ -111,13 +122,24 @@ public sealed class LightingShader : IDisposable
     private readonly Vector3[] _lightColor = new Vector3[MaxLights];
     private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _rim, _lightCount, _lightPos, _lightCol;
 
-    public LightingShader(DiagnosticLog log)
+    public unsafe LightingShader(DiagnosticLog log, bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
+        if (IsValid && instanced)
+        {
+            // raylib hands instance matrices to the attribute at the model-matrix slot.
+            var at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            IsValid = at >= 0;
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
+
         if (!IsValid)
         {
-            log.Write("The lighting shader did not compile; the world draws with raylib's default shader.");
+            log.Write(instanced
+                ? "The instanced lighting shader did not compile; copies of a mesh draw one by one."
+                : "The lighting shader did not compile; the world draws with raylib's default shader.");
             return;
         }
 
@@ -129,7 +151,7 @@ public sealed class LightingShader : IDisposable
         _fogColor = Location("fogColor", log);
         _fogRange = Location("fogRange", log);
         _texScale = Location("texScale", log);
-        _texScale3 = Location("texScale3", log);
+        _texScale3 = instanced ? -1 : Location("texScale3", log);
         _emission = Location("emission", log);
         _brightness = Location("brightness", log);
         _specular = Location("specular", log);
@@ -142,6 +164,9 @@ public sealed class LightingShader : IDisposable
     public Shader Shader { get; }
 
     public bool IsValid { get; }
+
+    /// <summary>True for the variant that draws many copies of a mesh at once (matrices per instance).</summary>
+    public bool Instanced { get; }
 
     public void SetFrame(Vector3 eye, SceneEnvironment env, float fogStart, float fogEnd, float brightness)
     {

@@ -13,6 +13,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly DiagnosticLog _log;
     private readonly PrimitiveMeshes _primitives;
     private readonly LightingShader _shader;
+    private readonly LightingShader _instancedShader;
+    private readonly DrawBatches _queued = new();
     private readonly SurfaceLibrary _surfaces;
     private readonly StaticBatcher _batcher;
     private readonly BlobShadows _shadows;
@@ -31,6 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
         _log = log;
         _primitives = new PrimitiveMeshes();
         _shader = new LightingShader(log);
+        _instancedShader = new LightingShader(log, instanced: true);
         _surfaces = new SurfaceLibrary(_shader);
         _batcher = new StaticBatcher(_primitives);
         _shadows = new BlobShadows();
@@ -64,6 +67,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (!ReferenceEquals(_batchedScene, scene) || !_batcher.Matches(_items.Static))
         {
             _batcher.Rebuild(_items.Static);
+            _queued.Forget();
             _batchedScene = scene;
             _log.Write($"Scene '{scene.Name}': {_items.Static.Count} static renderers merged into {_batcher.Batches.Count} batches; {_items.Dynamic.Count} dynamic, {_items.Lights.Count} lights.");
         }
@@ -83,6 +87,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         _shader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
+        _instancedShader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
         SetLights(eye, env.IsNight ? 1.5f : 1f);
 
         var inv = Quaternion.Inverse(rot);
@@ -90,7 +95,7 @@ public sealed partial class SceneRenderer : IDisposable
         var tanX = tanY * aspect;
 
         var rim = LightingShader.RimFor(env);
-        _shader.SetRim(rim);
+        SetRim(rim);
 
         // Dynamic things first: they are usually small and near, and hide parts of the big static batches.
         _transparent.Clear();
@@ -108,10 +113,11 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(r);
+            Queue(r);
         }
 
-        _shader.SetRim(Vector3.Zero);
+        DrawQueued();
+        SetRim(Vector3.Zero);
         var batches = _batcher.Batches;
         for (var b = 0; b < batches.Count; b++)
         {
@@ -133,10 +139,12 @@ public sealed partial class SceneRenderer : IDisposable
 
         if (Quality.ShadowDetail > 0)
         {
-            DrawCalls += _shadows.Draw(_items.Dynamic, scene, eye, Quality.ShadowDetail > 1 ? 80f : 30f, Quality.ShadowDetail > 1 ? 96 : 32);
+            // The discs go out together in raylib's shape batch: one draw however many there are.
+            var discs = _shadows.Draw(_items.Dynamic, scene, eye, Quality.ShadowDetail > 1 ? 80f : 30f, Quality.ShadowDetail > 1 ? 96 : 32);
+            DrawCalls += discs > 0 ? 1 : 0;
         }
 
-        _shader.SetRim(rim);
+        SetRim(rim);
         foreach (var r in _transparent)
         {
             DrawRenderer(r);
@@ -148,11 +156,13 @@ public sealed partial class SceneRenderer : IDisposable
             ClearDepth();
             var vmProj = CameraMath.Projection(camera.FieldOfView, aspect, 0.01f, 50f);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vmProj));
-            _shader.SetRim(Vector3.Zero);
+            SetRim(Vector3.Zero);
             foreach (var r in _items.ViewModels)
             {
-                DrawRenderer(r);
+                Queue(r);
             }
+
+            DrawQueued();
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
@@ -167,7 +177,63 @@ public sealed partial class SceneRenderer : IDisposable
         _sky.Dispose();
         _surfaces.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
         _primitives.Dispose();
+    }
+
+    /// <summary>Adds a renderer's mesh (a capsule's three parts) to this frame's groups of equal mesh and material.</summary>
+    private void Queue(MeshRenderer r)
+    {
+        var (centre, radius) = RenderItems.Bounds(r);
+        var lit = LightsReach(centre, radius);
+        if (r.Shape == PrimitiveShape.Capsule)
+        {
+            var place = PrimitiveMeshes.PlacementMatrix(r);
+            var (bottom, middle, top) = PrimitiveMeshes.CapsuleParts(r.Size);
+            _queued.Add(_primitives.HemiBottom, r.Material, bottom * place, lit);
+            _queued.Add(_primitives.HemiTop, r.Material, top * place, lit);
+            _queued.Add(_primitives.OpenCylinder, r.Material, middle * place, lit);
+            return;
+        }
+
+        _queued.Add(_primitives.For(r.Shape), r.Material, r.DrawMatrix, lit);
+    }
+
+    /// <summary>One draw per group: a lone copy the ordinary way, several through the instanced shader.</summary>
+    private void DrawQueued()
+    {
+        var groups = _queued.Used;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var material = g.Material;
+            var shininess = SurfaceLibrary.Specular(material.Texture);
+            if (g.Count > 1 && _instancedShader.IsValid)
+            {
+                _instancedShader.UsePointLights(g.Lit);
+                _instancedShader.SetSurface(material.TextureScale, material.Emission, shininess, Vector3.One);
+                Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _instancedShader.Shader), g.Transforms, g.Count);
+                DrawCalls++;
+                continue;
+            }
+
+            var mat = _surfaces.Get(material.Texture, material.Color);
+            _shader.UsePointLights(g.Lit);
+            for (var k = 0; k < g.Count; k++)
+            {
+                // The pattern's scale is the length of each axis of the placed mesh, as the instanced shader takes it.
+                var t = g.Transforms[k];
+                var scale = new Vector3(
+                    new Vector3(t.M11, t.M21, t.M31).Length(),
+                    new Vector3(t.M12, t.M22, t.M32).Length(),
+                    new Vector3(t.M13, t.M23, t.M33).Length());
+                _shader.SetSurface(material.TextureScale, material.Emission, shininess, scale);
+                Raylib.DrawMesh(g.Mesh, mat, t);
+                DrawCalls++;
+            }
+        }
+
+        _queued.Clear();
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -196,6 +262,12 @@ public sealed partial class SceneRenderer : IDisposable
         _shader.SetSurface(material.TextureScale, material.Emission, shininess, r.Size * lossy);
         Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
         DrawCalls++;
+    }
+
+    private void SetRim(Vector3 colour)
+    {
+        _shader.SetRim(colour);
+        _instancedShader.SetRim(colour);
     }
 
     private bool LightsReach(Vector3 centre, float radius)
@@ -252,6 +324,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         _shader.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
+        _instancedShader.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
     }
 
     /// <summary>View models draw over the world, so only the depth buffer is cleared (rlgl has no call for that alone).</summary>

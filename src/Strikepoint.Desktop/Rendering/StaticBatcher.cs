@@ -5,12 +5,12 @@ using Strikepoint.Engine;
 namespace Strikepoint.Desktop;
 
 /// <summary>
-/// Merges the scene's static renderers into one mesh per material and 32-metre cell at load, so a level costs a
+/// Merges the scene's static renderers into one mesh per material and 64-metre cell at load, so a level costs a
 /// few dozen draws and the cells behind the camera or in the fog can still be skipped. Rebuilt when the set changes.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
-    private const float CellSize = 32f;
+    private const float CellSize = 64f;
 
     private readonly PrimitiveMeshes _primitives;
     private readonly HashSet<MeshRenderer> _merged = new();

@@ -55,6 +55,14 @@ public sealed class SurfaceLibrary : IDisposable
         return m;
     }
 
+    /// <summary>The same material drawn through another shader (the instanced variant); the maps are shared.</summary>
+    public Raylib_cs.Material Get(SurfaceTexture kind, Engine.Color color, Shader shader)
+    {
+        var m = Get(kind, color);
+        m.Shader = shader;
+        return m;
+    }
+
     /// <summary>How shiny a pattern looks under the sun.</summary>
     public static float Specular(SurfaceTexture kind) => kind switch
     {
