@@ -56,3 +56,17 @@ public class DrawBatchesTests
         Assert.Equal(299f, group.Transforms[299].M14);
     }
 }
+
+public class InstancedShaderTests
+{
+    [Fact]
+    public void The_instanced_variant_places_by_the_instance_matrix_only()
+    {
+        var source = LightingShader.InstancedVertexSource;
+        Assert.Contains("in mat4 instanceTransform;", source, StringComparison.Ordinal);
+        Assert.DoesNotContain("matModel", source, StringComparison.Ordinal);
+        Assert.DoesNotContain("matNormal", source, StringComparison.Ordinal);
+        Assert.DoesNotContain("texScale3", source, StringComparison.Ordinal);
+        Assert.Contains("gl_Position = mvp * vec4(wp, 1.0);", source, StringComparison.Ordinal);
+    }
+}

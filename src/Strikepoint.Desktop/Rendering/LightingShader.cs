@@ -106,7 +106,7 @@ public sealed class LightingShader : IDisposable
 
     // The instanced variant takes each object's matrix as a vertex attribute; the pattern's scale and the normal
     // matrix come from that matrix, so one draw can place many copies of a mesh.
-    private static readonly string InstancedVertexSource = VertexSource
+    public static readonly string InstancedVertexSource = VertexSource
         .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;", StringComparison.Ordinal)
         .Replace("uniform mat4 matNormal;\n", string.Empty, StringComparison.Ordinal)
         .Replace("uniform vec3 texScale3;\n", string.Empty, StringComparison.Ordinal)
