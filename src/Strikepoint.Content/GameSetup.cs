@@ -58,17 +58,34 @@ public static class GameSetup
         var named = options.Autoplay ?? options.Level;
         if (named is not null)
         {
-            if (!LevelId.TryParse(named, out var level))
+            LevelId? level;
+            if (CustomMissions.NameIn(named) is { } customName)
             {
-                error = $"'{named}' is not a level (story1:0..story1:10, story2:0..story2:5 or survival)";
+                // A player-made mission: checked before anything is written, so a broken one changes nothing.
+                var mission = CustomMissions.Load(engine.Device.DataFolder, customName);
+                if (!mission.IsPlayable)
+                {
+                    error = mission.Error;
+                    return false;
+                }
+
+                level = mission.PlaysAs;
+                sceneIndex = LevelLauncher.PrepareCustom(engine, mission);
+            }
+            else if (LevelId.TryParse(named, out level))
+            {
+                sceneIndex = LevelLauncher.Prepare(engine.Store, level.Value);
+            }
+            else
+            {
+                error = $"'{named}' is not a level (story1:0..story1:10, story2:0..story2:5, survival or custom:NAME)";
                 return false;
             }
 
-            sceneIndex = LevelLauncher.Prepare(engine.Store, level.Value);
             engine.Scenes.LoadNow(sceneIndex);
             if (options.Autoplay is not null)
             {
-                engine.ActiveScene!.CreateObject("AutoPlayer").AddComponent(new AutoPlayer { Level = level.Value });
+                engine.ActiveScene!.CreateObject("AutoPlayer").AddComponent(new AutoPlayer { Level = level!.Value });
             }
 
             if (options.Demo is not null)

@@ -27,8 +27,8 @@ public static class CommandLine
         CommandOption.Flag("--check-screenshot", "exit 1 if the saved screenshot is a single colour", o => o with { CheckScreenshot = true }),
         CommandOption.Int("--scene", "INDEX", "open a scene of the build list by index", 0, 1000, (o, v) => o with { SceneIndex = v }),
         CommandOption.Text("--sandbox", "NAME", "open a sandbox scene by name", (o, v) => o with { Sandbox = v }),
-        CommandOption.Text("--level", "L", "open a level straight away (story1:0, story2:3, survival)", (o, v) => o.WithGame(g => g with { Level = v })),
-        CommandOption.Text("--autoplay", "L", "let the automatic player win a level", (o, v) => o.WithGame(g => g with { Autoplay = v })),
+        CommandOption.Text("--level", "L", "open a level straight away (story1:0, story2:3, survival, custom:NAME)", (o, v) => o.WithGame(g => g with { Level = v })),
+        CommandOption.Text("--autoplay", "L", "let the automatic player win a level (also custom:NAME)", (o, v) => o.WithGame(g => g with { Autoplay = v })),
         CommandOption.Text("--demo", "NAME", "run a scripted demonstration (world: key, door, bombs, end zone)", (o, v) => o.WithGame(g => g with { Demo = v })),
         CommandOption.Flag("--exit-on-end", "quit when a victory or failed window opens", o => o.WithGame(g => g with { ExitOnEnd = true })),
         CommandOption.Fraction("--ad-fill", "F", "fill rate of the stand-in ad networks, 0..1", (o, v) => o.WithGame(g => g with { AdFill = v })),
@@ -118,7 +118,7 @@ public static class CommandLine
 
     private static string BuildUsage()
     {
-        var text = new StringBuilder("usage: strikepoint [options]");
+        var text = new StringBuilder("usage: strikepoint [options]\n       strikepoint check-level FILE...   check level files, print each problem, exit 0 when all are sound");
         foreach (var option in Options)
         {
             var head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";

@@ -1,5 +1,11 @@
 using Strikepoint.Desktop;
 
+// Checking level files needs no window, no data folder and no sound.
+if (args.Length > 0 && args[0] == Strikepoint.Content.CheckLevelCommand.Name)
+{
+    return Strikepoint.Content.CheckLevelCommand.Run(args[1..], Console.Out, Console.Error);
+}
+
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {

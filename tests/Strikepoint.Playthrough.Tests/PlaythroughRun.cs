@@ -8,10 +8,10 @@ namespace Strikepoint.Playthrough.Tests;
 /// <summary>The whole game on the headless host: the real build list, a new player's store, no ads filled.</summary>
 internal sealed class PlaythroughRun : IDisposable
 {
-    public PlaythroughRun()
+    public PlaythroughRun(string? dataFolder = null)
     {
         Store = new MemorySettingsStore();
-        Host = new HeadlessHost(Store, frameTime: 1f / 50f, seed: 2024);
+        Host = new HeadlessHost(Store, frameTime: 1f / 50f, seed: 2024, dataFolder: dataFolder);
         Sink = new MemoryAnalyticsSink();
         Host.Engine.AddService<IAnalyticsSink>(Sink);
         GameStateManager.instane = null;

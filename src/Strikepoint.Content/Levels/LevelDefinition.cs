@@ -8,6 +8,16 @@ namespace Strikepoint.Content;
 /// </summary>
 public sealed record LevelDefinition
 {
+    /// <summary>Where editors find the level file schema; the game itself does not read it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; init; }
+
+    /// <summary>
+    /// A player-made mission's rules: the story level ("story1:1") whose objective, counters, hooks and texts
+    /// apply. Shipped levels leave it out: their own place in the story says it.
+    /// </summary>
+    public string? PlaysAs { get; init; }
+
     /// <summary>Shown in logs and the sandbox; the player never sees it.</summary>
     public required string Name { get; init; }
 

@@ -14,6 +14,12 @@ public static partial class LevelFileLoader
 {
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
+    /// <summary>Files past this size are refused unread: no level comes near it, and a player's folder is outside input.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Deepest nesting a level needs is 5 (a route's point's coordinate); anything far deeper is refused early.</summary>
+    public const int MaxDepth = 16;
+
     /// <summary>Parses and checks one level; with an id, also checks that its mission can be played.</summary>
     public static LevelDefinition Parse(string fileName, string json, LevelId? id = null)
     {
@@ -22,8 +28,22 @@ public static partial class LevelFileLoader
     }
 
     public static LevelDefinition Parse(string fileName, byte[] utf8, LevelId? id = null)
+        => Check(fileName, utf8, id).DefinitionOrThrow();
+
+    /// <summary>
+    /// Checks one level and gathers every problem found: a file whose JSON shape is wrong stops at that first
+    /// problem (nothing after it can be read), range and consistency problems are all listed.
+    /// With <paramref name="id"/> the file is checked as that shipped level; with <paramref name="custom"/> as a
+    /// player-made mission, whose <c>playsAs</c> names the level whose rules it must satisfy.
+    /// </summary>
+    public static LevelCheck Check(string fileName, byte[] utf8, LevelId? id = null, bool custom = false)
     {
         ArgumentNullException.ThrowIfNull(utf8);
+        if (utf8.Length > MaxFileBytes)
+        {
+            return LevelCheck.Failed(new LevelFileException(fileName, 0, "$", $"the file is {utf8.Length} bytes; a level file may hold at most {MaxFileBytes}"));
+        }
+
         LevelDefinition? def;
         try
         {
@@ -32,48 +52,85 @@ public static partial class LevelFileLoader
         catch (JsonException ex)
         {
             var line = ex.LineNumber is { } l ? (int)l + 1 : 0;
-            throw new LevelFileException(fileName, line, ex.Path ?? "$", Describe(ex), ex);
+            return LevelCheck.Failed(new LevelFileException(fileName, line, ex.Path ?? "$", Describe(ex), ex));
         }
 
         if (def is null)
         {
-            throw new LevelFileException(fileName, 1, "$", "expected an object describing the level; found null");
+            return LevelCheck.Failed(new LevelFileException(fileName, 1, "$", "expected an object describing the level; found null"));
         }
 
         def = def with { FileName = fileName };
         var lines = JsonLineIndex.Build(utf8);
         var problems = new List<LevelProblem>();
         LevelValidator.Check(def, problems);
-        if (id is { } level && problems.Count == 0)
+        var rules = RulesOf(def, id, custom, problems);
+        if (rules is { } level && problems.Count == 0)
         {
             LevelMissionRules.Check(level, def, problems);
         }
 
         if (problems.Count > 0)
         {
-            var p = problems[0];
-            var more = problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "";
-            throw new LevelFileException(fileName, lines.LineOf(p.Path), p.Path, p.Message + more);
+            return LevelCheck.Failed([.. problems.Select(p => new LevelFileException(fileName, lines.LineOf(p.Path), p.Path, p.Message))]);
         }
 
-        return def;
+        return new LevelCheck(def, rules, []);
     }
 
-    /// <summary>Reads a level file from disk.</summary>
-    public static LevelDefinition LoadFile(string path, LevelId? id = null)
+    /// <summary>Reads a level file from disk, refusing one larger than <see cref="MaxFileBytes"/> before reading it.</summary>
+    public static LevelDefinition LoadFile(string path, LevelId? id = null) => CheckFile(path, Path.GetFileName(path), id).DefinitionOrThrow();
+
+    /// <summary>Reads and checks a file from disk; problems name it as <paramref name="shownName"/>.</summary>
+    public static LevelCheck CheckFile(string path, string shownName, LevelId? id = null, bool custom = false)
     {
-        var name = Path.GetFileName(path);
+        ArgumentNullException.ThrowIfNull(path);
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                return LevelCheck.Failed(new LevelFileException(shownName, 0, "$", $"the file is {stream.Length} bytes; a level file may hold at most {MaxFileBytes}"));
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(name, 0, "$", $"the file could not be read ({ex.Message})", ex);
+            return LevelCheck.Failed(new LevelFileException(shownName, 0, "$", $"the file could not be read ({ex.Message})", ex));
         }
 
-        return Parse(name, bytes, id);
+        return Check(shownName, bytes, id, custom);
+    }
+
+    /// <summary>The level whose mission rules the file must satisfy, adding a problem where <c>playsAs</c> is wrong.</summary>
+    private static LevelId? RulesOf(LevelDefinition def, LevelId? id, bool custom, List<LevelProblem> problems)
+    {
+        if (!custom)
+        {
+            if (def.PlaysAs is not null)
+            {
+                problems.Add(new LevelProblem("$.playsAs", "expected no playsAs in a shipped level: its place in the story gives its rules"));
+            }
+
+            return id;
+        }
+
+        if (def.PlaysAs is null)
+        {
+            problems.Add(new LevelProblem("$", "missing required field(s) 'playsAs' (the level whose rules this mission plays by, e.g. \"story1:1\")"));
+            return null;
+        }
+
+        if (!LevelId.TryParse(def.PlaysAs, out var rules))
+        {
+            problems.Add(new LevelProblem("$.playsAs", $"expected a level written story1:0 … story1:10, story2:0 … story2:5 or survival; found \"{def.PlaysAs}\""));
+            return null;
+        }
+
+        return rules;
     }
 
     /// <summary>Like <see cref="Parse(string, string, LevelId?)"/>, with the problem as text instead of an exception.</summary>
@@ -104,6 +161,7 @@ public static partial class LevelFileLoader
             RespectNullableAnnotations = true,
             RespectRequiredConstructorParameters = true,
             WriteIndented = true,
+            MaxDepth = MaxDepth,
         };
         o.Converters.Add(new VectorJsonConverter());
         o.Converters.Add(new ColorJsonConverter());

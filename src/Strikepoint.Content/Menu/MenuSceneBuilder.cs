@@ -14,6 +14,9 @@ public static class MenuSceneBuilder
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        // Back in the menu a player-made mission is over: the stored progress is in force again.
+        LevelLauncher.EndCustom(scene.Engine);
+
         // The ad manager comes first: the menu asks it to hide the banner before its first frame.
         scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         MenuBackdrop.Build(scene);

@@ -66,6 +66,18 @@ public static class GameplayScene
 
         yield return 0.1f;
 
+        // A player-made mission stands in the place of the level whose rules it plays by.
+        if (scene.Engine.GetService<CustomMission>() is { IsPlayable: true } custom)
+        {
+            for (var i = 0; i < ids.Count; i++)
+            {
+                if (ids[i] == custom.PlaysAs)
+                {
+                    results[i] = new LevelLoadResult(ids[i], custom.Definition, null);
+                }
+            }
+        }
+
         var enemy = options.EnemyTemplate ?? SoldierTemplates.For;
         var levels = new List<LevelParts>(ids.Count);
         for (var i = 0; i < ids.Count; i++)

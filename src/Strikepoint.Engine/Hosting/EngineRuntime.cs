@@ -8,11 +8,13 @@ public sealed class EngineRuntime
 {
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<SceneObject> _tagBuffer = new();
+    private readonly ISettingsStore _store;
+    private ISettingsStore? _storeOverlay;
     private float _fixedAccumulator;
 
     public EngineRuntime(ISettingsStore store, DeviceServices device, IAudioBackend audio, DiagnosticLog log)
     {
-        Store = store;
+        _store = store;
         Device = device;
         Audio = audio;
         Log = log;
@@ -24,7 +26,14 @@ public sealed class EngineRuntime
 
     public InputState Input { get; } = new();
 
-    public ISettingsStore Store { get; }
+    /// <summary>The store every component reads and writes: the one opened, or an overlay laid over it for a while.</summary>
+    public ISettingsStore Store => _storeOverlay ?? _store;
+
+    /// <summary>The store as opened, under any overlay.</summary>
+    public ISettingsStore BaseStore => _store;
+
+    /// <summary>Lays a store over the opened one (null lifts it); the overlay is the caller's to build over <see cref="BaseStore"/>.</summary>
+    public void SetStoreOverlay(ISettingsStore? overlay) => _storeOverlay = overlay;
 
     public DeviceServices Device { get; }
 
@@ -59,6 +68,9 @@ public sealed class EngineRuntime
 
     public void AddService<T>(T service)
         where T : class => _services[typeof(T)] = service;
+
+    public bool RemoveService<T>()
+        where T : class => _services.Remove(typeof(T));
 
     public T? GetService<T>()
         where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;

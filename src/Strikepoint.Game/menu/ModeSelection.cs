@@ -67,6 +67,13 @@ public sealed class ModeSelection : Component
         StartCoroutine(LoadAsynchronously(SceneNames.GameIndex));
     }
 
+    /// <summary>Loads the scene of a player-made mission the list has just prepared (its choice is in memory only).</summary>
+    public void PlayCustomMission(int sceneIndex)
+    {
+        Click();
+        StartCoroutine(LoadAsynchronously(sceneIndex));
+    }
+
     public void BackFromModeSelectionToManu()
     {
         Click();

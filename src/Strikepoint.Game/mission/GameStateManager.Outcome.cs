@@ -60,6 +60,11 @@ public sealed partial class GameStateManager
             this.LogEvent("Story_2_level_fail_" + Digits(Store.GetInt(ProgressKeys.LevelStory2) + 1));
         }
 
+        if (IsCustomRun)
+        {
+            skipButtonLevelFailedWindow.SceneObject.SetActive(false);
+        }
+
         gameplayWindow.SetActive(false);
         failedWindow.SetActive(true);
         Store.Flush(StoreFlush.InPlay);
@@ -123,11 +128,23 @@ public sealed partial class GameStateManager
                 CompleteStoryLevel("Story_2_level_complete_", ProgressKeys.LevelStory2, ProgressKeys.UnLevelStory2, ProgressKeys.Story2LevelCount);
             }
 
-            Coins.Add(Store, VictoryCoins);
+            if (!IsCustomRun)
+            {
+                Coins.Add(Store, VictoryCoins);
+            }
+        }
+
+        var coins = VictoryCoins;
+        if (IsCustomRun)
+        {
+            // A player-made mission pays nothing, so neither the reward nor its doubling is offered.
+            coins = 0;
+            nextBtn.SceneObject.SetActive(false);
+            victoryWindow.FindDescendant("DoubleRewardButton")?.SetActive(false);
         }
 
         Store.Flush(StoreFlush.InPlay);
-        rewardText.text = Digits(VictoryCoins);
+        rewardText.text = Digits(coins);
         soundSource.PlayOneShot(victoryClip);
         victoryWindow.SetActive(true);
         gameplayWindow.SetActive(false);

@@ -109,6 +109,9 @@ public sealed partial class GameStateManager : Component, ILevelRewards
 
     public override void Awake() => instane = this;
 
+    /// <summary>True while a player-made mission is played: no coins, no unlocks, no way on into the story.</summary>
+    private bool IsCustomRun => Engine.GetService<CustomMissionRun>() is not null;
+
     public override void OnEnable() => CheckSoundOnStart();
 
     public override void Start()
@@ -119,6 +122,13 @@ public sealed partial class GameStateManager : Component, ILevelRewards
             skiplevelbtnPuaseScreen.SetActive(false);
             SurvivalEnemyCountText.text = "Enemy Kills 0";
             SurvivalModePanel.SetActive(true);
+        }
+
+        if (IsCustomRun)
+        {
+            // A player-made mission is no story level to skip, and a skip would only lead into the story.
+            skipButtonObjectiveWindow.SceneObject.SetActive(false);
+            skiplevelbtnPuaseScreen.SetActive(false);
         }
 
         Music();
