@@ -158,7 +158,7 @@ public sealed class CustomMissionList : Component
             else
             {
                 var box = UiFactory.Panel(Entries, "Broken_" + m.Name, UiFactory.TopLeft, pos, size, new Color(0.3f, 0.08f, 0.06f, 0.85f)).SceneObject;
-                UiFactory.Caption(box, m.Error ?? m.Name, 13, BrokenColor, bold: false, align: TextAnchor.MiddleLeft);
+                UiFactory.Caption(box, m.Error ?? m.Name, 15, BrokenColor, bold: false, align: TextAnchor.MiddleLeft);
             }
 
             cell += span;
