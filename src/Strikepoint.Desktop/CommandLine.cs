@@ -118,7 +118,7 @@ public static class CommandLine
 
     private static string BuildUsage()
     {
-        var text = new StringBuilder("usage: strikepoint [options]\n       strikepoint check-level FILE...   check level files, print each problem, exit 0 when all are sound");
+        var text = new StringBuilder("usage: strikepoint [options]");
         foreach (var option in Options)
         {
             var head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";

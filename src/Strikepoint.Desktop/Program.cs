@@ -17,6 +17,7 @@ if (options is null)
 if (options.ShowHelp)
 {
     Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(Strikepoint.Content.CheckLevelCommand.Usage + "   check level files without a window (exit 0 when all are sound)");
     return 0;
 }
 

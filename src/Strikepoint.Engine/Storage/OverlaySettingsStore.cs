@@ -27,6 +27,13 @@ public sealed class OverlaySettingsStore : ISettingsStore
 
     public string Location => _below.Location + " (some keys in memory only)";
 
+    /// <summary>What the store below has to say: only its keys ever reach a disk.</summary>
+    public string? Notice => _below.Notice;
+
+    public IDisposable BeginChange() => _below.BeginChange();
+
+    public bool Flush(TimeSpan timeout) => _below.Flush(timeout);
+
     public int GetInt(string key, int defaultValue = 0) => Covers(key, out var mem) ? mem.GetInt(key, defaultValue) : _below.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => Covers(key, out var mem) ? mem.GetFloat(key, defaultValue) : _below.GetFloat(key, defaultValue);
