@@ -107,6 +107,13 @@ public static class CommandLine
             o = o with { Frames = 60 };
         }
 
+        // An empty folder name would quietly fall back to the default folder: the player's own save.
+        if (given.Contains("--data-dir") && string.IsNullOrWhiteSpace(o.DataDir))
+        {
+            error = "--data-dir needs a folder name, not an empty one";
+            return null;
+        }
+
         if (o.CheckScreenshot && o.ScreenshotPath is null)
         {
             error = "--check-screenshot needs --screenshot FILE";

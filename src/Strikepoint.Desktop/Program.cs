@@ -35,7 +35,42 @@ if (options.SceneIndex is { } sceneIndex && !Strikepoint.Content.GameSetup.Build
     return 2;
 }
 
-using var host = new DesktopHost(options);
+// Nothing is opened or written before these two checks: without a display, or with another game on
+// the same folder, the game leaves the folder exactly as it found it.
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine($"strikepoint: {NoDisplayException.Text}");
+    return 1;
+}
+
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !DisplayProbe.X11DisplayAnswers())
+{
+    Console.Error.WriteLine($"strikepoint: {NoDisplayException.Text}");
+    return 1;
+}
+
+var folder = HostStorage.ResolveDataFolder(options.DataDir);
+using var instance = Strikepoint.Engine.InstanceLock.TryAcquire(folder);
+if (instance is null)
+{
+    Console.Error.WriteLine(Strikepoint.Engine.InstanceLock.AlreadyRunning);
+    HostStorage.TellRunningLog(folder, Strikepoint.Engine.InstanceLock.AlreadyRunning);
+    return 3;
+}
+
+DesktopHost host;
+try
+{
+    host = new DesktopHost(options);
+}
+catch (NoDisplayException ex)
+{
+    Console.Error.WriteLine($"strikepoint: {ex.Message}");
+    return 1;
+}
+
+using var owned = host;
 if (!host.Start(out var startError))
 {
     Console.Error.WriteLine($"strikepoint: {startError}");

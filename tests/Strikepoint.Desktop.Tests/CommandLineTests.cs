@@ -58,6 +58,8 @@ public class CommandLineTests
     [InlineData("--ad-fill wants a number from 0 to 1, not 'NaN'", "--ad-fill", "NaN")]
     [InlineData("--scene wants a whole number from 0 to 1000, not '-1'", "--scene", "-1")]
     [InlineData("--data-dir needs a value", "--data-dir", "--windowed")]
+    [InlineData("--data-dir needs a folder name, not an empty one", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder name, not an empty one", "--data-dir", "  ")]
     [InlineData("--scene and --sandbox cannot be combined", "--scene", "1", "--sandbox", "sample")]
     [InlineData("--check-screenshot needs --screenshot FILE", "--check-screenshot")]
     [InlineData("--demo needs a value", "--demo")]

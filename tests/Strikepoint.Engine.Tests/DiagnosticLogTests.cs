@@ -69,4 +69,16 @@ public sealed class DiagnosticLogTests : IDisposable
         Assert.Equal(1600, lines.Length);
         Assert.All(lines, l => Assert.Matches(@"^thread \d line \d+$", l));
     }
+
+    [Fact]
+    public void Lines_another_writer_appended_in_between_are_kept_whole()
+    {
+        var path = _dir.File("strikepoint.log");
+        using var log = new DiagnosticLog(path, toStderr: false);
+        log.Write("first line of this game");
+        File.AppendAllText(path, "a line from elsewhere\n");
+        log.Write("second line of this game");
+
+        Assert.Equal(new[] { "first line of this game", "a line from elsewhere", "second line of this game" }, File.ReadAllLines(path));
+    }
 }

@@ -55,7 +55,7 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         OpenWindow();
-        Raylib.InitAudioDevice();
+        QuietStderr.Run(Raylib.InitAudioDevice);
         _audioOpened = Raylib.IsAudioDeviceReady();
         if (_audioOpened)
         {
@@ -229,6 +229,12 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Strikepoint");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later drawing call would crash on the missing window: leave with one clear line instead.
+            throw new NoDisplayException();
+        }
+
         _windowOpen = true;
 
         // raylib keeps the flags of a window opened before (the renderer probe's hidden one).

@@ -101,6 +101,10 @@ public sealed class DiagnosticLog : IDisposable
                 {
                     // The whole line in one write: another writer appending to the file never splits it.
                     var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+
+                    // From the end as it is now, not where this process last stopped: a line another process
+                    // appended since is followed, never written over.
+                    _file.Seek(0, SeekOrigin.End);
                     _file.Write(bytes, 0, bytes.Length);
                     _file.Flush();
 

@@ -76,6 +76,8 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
             try
             {
                 // One write per line keeps lines whole even if another process appends to the same file.
+                // From the end as it is now: a line appended by another process is followed, never written over.
+                _file.Seek(0, SeekOrigin.End);
                 _file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
                 _file.Flush();
                 Count++;

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Strikepoint.Desktop;
+
+/// <summary>
+/// Asks the X server named by DISPLAY whether it answers before the window library is started: that
+/// library crashes the process outright when the display it was given is not there.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>False only when an X display is named and does not answer; true when it answers or cannot be asked.</summary>
+    public static bool X11DisplayAnswers()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return true;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the X library here the window library cannot use X either; let it say what it finds.
+            return true;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
