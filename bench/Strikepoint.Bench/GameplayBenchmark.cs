@@ -31,8 +31,7 @@ public sealed class GameplayBenchmark : IBenchmark
         var store = new MemorySettingsStore();
         using var host = new HeadlessHost(store, frameTime: 1f / 60f, seed: 7);
         host.Engine.AddService<IAnalyticsSink>(new MemoryAnalyticsSink());
-        GameStateManager.instane = null;
-        AdsManager.instance = null;
+        GameStatics.ResetForNewProgram();
         GameSetup.Configure(host.Engine, new GameOptions { AdFill = 0 });
         host.Engine.Scenes.LoadNow(LevelLauncher.Prepare(store, level!.Value));
         host.Step(10);

@@ -1,5 +1,6 @@
 using Strikepoint.Content;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 
 namespace Strikepoint.Content.Tests;
 
@@ -19,6 +20,7 @@ public class GameplaySceneTests
     [InlineData(GameplaySceneKind.Story2, 6, "Level_Story2_05")]
     public void A_gameplay_scene_holds_one_inactive_root_per_level_in_loader_order(GameplaySceneKind kind, int count, string last)
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         var parts = Load(host, kind);
         Assert.Equal(count, parts.LevelRoots.Count);
@@ -42,6 +44,7 @@ public class GameplaySceneTests
     [Fact]
     public void A_damaged_arena_is_replaced_by_a_yard_the_survival_spawner_can_use()
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         var parts = Load(host, GameplaySceneKind.Story1AndSurvival, id => id.Campaign == Campaign.Survival
             ? LevelLibrary.LoadUncached(id, "{}")
@@ -60,6 +63,7 @@ public class GameplaySceneTests
     [InlineData(2)]
     public void The_build_list_loads_a_gameplay_scene_asynchronously_with_a_moving_bar(int buildIndex)
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         GameSetup.Configure(host.Engine, new GameOptions());
         var load = host.Engine.Scenes.LoadSceneAsync(buildIndex);
@@ -81,6 +85,7 @@ public class GameplaySceneTests
     [Fact]
     public void Showing_a_level_applies_its_sky_and_brings_its_soldiers_into_play()
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         var parts = Load(host, GameplaySceneKind.Story1AndSurvival);
         var level = parts.StoryLevel(3)!;
@@ -96,6 +101,7 @@ public class GameplaySceneTests
     [Fact]
     public void A_damaged_level_file_is_replaced_by_the_first_level_and_the_reason_is_logged()
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         var parts = Load(host, GameplaySceneKind.Story2, id => id.Index == 2
             ? LevelLibrary.LoadUncached(id, "{ \"name\": ")

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 using Strikepoint.Kit;
 
 namespace Strikepoint.Content.Tests;
@@ -13,6 +14,7 @@ public sealed class LevelLookSandboxTests
     [InlineData("look:survival")]
     public void Soldiers_stand_posed_ahead_of_the_eye(string name)
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         var sandbox = GameSetup.Sandboxes()[name];
         var scene = host.LoadScene(name, sandbox.Build);

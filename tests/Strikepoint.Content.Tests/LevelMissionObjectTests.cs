@@ -1,5 +1,6 @@
 using Strikepoint.Content;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 
 namespace Strikepoint.Content.Tests;
 
@@ -9,6 +10,7 @@ public class LevelMissionObjectTests
     {
         Assert.True(LevelId.TryParse(level, out var id));
         var parts = LevelBuilder.BuildNow(id.Value, LevelLibrary.Load(id.Value).Definition!);
+        GameStatics.ResetForNewProgram();
         var host = new HeadlessHost();
         host.LoadScene("level", s =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strikepoint.Content;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 
 namespace Strikepoint.Content.Tests;
 
@@ -15,6 +16,7 @@ public class LevelReachabilityTests
     {
         Assert.True(LevelId.TryParse(level, out var id));
         var parts = LevelBuilder.BuildNow(id.Value, LevelLibrary.Load(id.Value).Definition!);
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         host.LoadScene("level", s =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 using Strikepoint.Kit;
 
 namespace Strikepoint.Content.Tests;
@@ -10,6 +11,7 @@ public sealed class TestRangeSceneTests
     [Fact]
     public void ThePlayerCanWalkTheRangeAndKillEverySoldier()
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         var scene = host.LoadScene("range", s => new TestRangeScene().Build(s));
         var player = scene.FindObjectOfType<FirstPersonController>()!;

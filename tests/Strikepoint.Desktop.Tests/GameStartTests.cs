@@ -28,7 +28,7 @@ public sealed class GameStartTests
         var options = CommandLine.Parse(args, out var error);
         Assert.True(options is not null, error);
         using var host = new HeadlessHost(dataFolder: Path.Combine(Path.GetTempPath(), "strikepoint-start-" + Guid.NewGuid().ToString("N")));
-        ResetStatics();
+        GameStatics.ResetForNewProgram();
         try
         {
             Assert.True(DesktopHost.StartGame(host.Engine, options, out error), error);
@@ -67,8 +67,7 @@ public sealed class GameStartTests
         }
         finally
         {
-            AdNetworks.Uninstall();
-            ResetStatics();
+            GameStatics.ResetForNewProgram();
         }
     }
 
@@ -93,14 +92,5 @@ public sealed class GameStartTests
         }
 
         Assert.Empty(untouched);
-    }
-
-    private static void ResetStatics()
-    {
-        GameStateManager.instane = null;
-        GameStateManager.countRate = 0;
-        AdsManager.instance = null;
-        EnemyWaveSystem.instance = null;
-        SurvivalMode.instance = null;
     }
 }

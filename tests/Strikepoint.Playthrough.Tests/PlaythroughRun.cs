@@ -10,15 +10,11 @@ internal sealed class PlaythroughRun : IDisposable
 {
     public PlaythroughRun(string? dataFolder = null)
     {
+        GameStatics.ResetForNewProgram();
         Store = new MemorySettingsStore();
         Host = new HeadlessHost(Store, frameTime: 1f / 50f, seed: 2024, dataFolder: dataFolder);
         Sink = new MemoryAnalyticsSink();
         Host.Engine.AddService<IAnalyticsSink>(Sink);
-        GameStateManager.instane = null;
-        GameStateManager.countRate = 0;
-        AdsManager.instance = null;
-        EnemyWaveSystem.instance = null;
-        SurvivalMode.instance = null;
         GameSetup.Configure(Host.Engine, new GameOptions { AdFill = 0 });
     }
 
@@ -46,5 +42,9 @@ internal sealed class PlaythroughRun : IDisposable
     public bool PlayToEnd(int maxSeconds = 400)
         => Host.StepUntil(() => Player!.Finished, maxSeconds * 50);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        GameStatics.ResetForNewProgram();
+        Host.Dispose();
+    }
 }

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Strikepoint.Content;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 
 namespace Strikepoint.Desktop;
 
@@ -99,6 +100,7 @@ public sealed partial class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         error = null;
+        GameStatics.ResetForNewProgram();
         GameSetup.Configure(engine, options.Game);
 
         // Clips are synthesised once at start-up rather than on the first shot.

@@ -9,6 +9,7 @@ namespace Strikepoint.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsStore;
+    private readonly string? _ownedFolder;
 
     public HeadlessHost(ISettingsStore? store = null, float frameTime = 1f / 60f, int seed = 12345, int screenWidth = 1280, int screenHeight = 720, string? dataFolder = null)
     {
@@ -17,7 +18,14 @@ public sealed class HeadlessHost : IDisposable
         _ownsStore = store is null;
         Store = store ?? new MemorySettingsStore();
         Log = new DiagnosticLog(path: null, toStderr: false);
-        Device = new DeviceServices(dataFolder ?? Path.Combine(Path.GetTempPath(), "strikepoint-headless"), seed)
+        // Without a folder from the caller each host gets a fresh one of its own, removed again on dispose, so hosts
+        // side by side (tests run in parallel) never share screenshots or files.
+        if (dataFolder is null)
+        {
+            _ownedFolder = Directory.CreateTempSubdirectory("strikepoint-headless-").FullName;
+        }
+
+        Device = new DeviceServices(dataFolder ?? _ownedFolder!, seed)
         {
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
@@ -187,5 +195,16 @@ public sealed class HeadlessHost : IDisposable
         }
 
         Log.Dispose();
+        if (_ownedFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(_ownedFolder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A file still open elsewhere keeps the folder; the system's temporary folder is cleaned in time.
+            }
+        }
     }
 }

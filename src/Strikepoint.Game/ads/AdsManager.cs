@@ -73,6 +73,7 @@ public sealed partial class AdsManager : Component
             return;
         }
 
+        GameStatics.Claim(this);
         instance = this;
         testMode = adMode == AdMode.TestMode;
         DontDestroyOnLoad(SceneObject);

@@ -25,7 +25,11 @@ public sealed class EnemyWaveSystem : Component
 
     public int EnemiesInWaveLeft => _enemiesInWaveLeft;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        GameStatics.Claim(this);
+        instance = this;
+    }
 
     public override void Start()
     {

@@ -23,7 +23,11 @@ public sealed class SurvivalMode : Component
     /// <summary>Live survival enemies, kept by the enemies' own start-up and death hooks.</summary>
     public int countEnemy;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        GameStatics.Claim(this);
+        instance = this;
+    }
 
     public override void Start() => spawnRate = (float)Time.RealtimeSinceStartup + delay;
 

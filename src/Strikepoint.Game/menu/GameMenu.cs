@@ -37,7 +37,11 @@ public sealed class GameMenu : Component
 
     public Text? Cash;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        GameStatics.Claim(this);
+        instance = this;
+    }
 
     public override void Start()
     {

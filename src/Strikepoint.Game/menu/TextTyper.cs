@@ -18,7 +18,11 @@ public sealed class TextTyper : Component
     public Text? txt;
     public string story = string.Empty;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        GameStatics.Claim(this);
+        instance = this;
+    }
 
     public void TypeingStart()
     {

@@ -12,7 +12,7 @@ namespace Strikepoint.Game;
 /// </summary>
 public sealed partial class GameStateManager : Component, ILevelRewards
 {
-    // Class-wide: kept for the whole run of the program.
+    // Class-wide: kept for the whole run of the program (GameStatics owns and resets them).
     public static GameStateManager? instane;
     public static int countRate = 0;
     public static int adsCounter = 0;
@@ -107,7 +107,11 @@ public sealed partial class GameStateManager : Component, ILevelRewards
     public bool doorState = false;
     public FirstPersonController? fPS;
 
-    public override void Awake() => instane = this;
+    public override void Awake()
+    {
+        GameStatics.Claim(this);
+        instane = this;
+    }
 
     /// <summary>True while a player-made mission is played: no coins, no unlocks, no way on into the story.</summary>
     private bool IsCustomRun => Engine.GetService<CustomMissionRun>() is not null;

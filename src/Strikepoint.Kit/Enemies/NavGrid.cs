@@ -39,8 +39,13 @@ public sealed class NavGrid
 
     public Vector2 Origin { get; private set; }
 
-    /// <summary>How many times a grid has been built (tests check it is built once).</summary>
-    public static int BuildCount { get; private set; }
+    private static int _buildCount;
+
+    /// <summary>How many grids the program has built (the kit benchmark reports it); program-wide, so counted atomically.</summary>
+    public static int BuildCount => Volatile.Read(ref _buildCount);
+
+    /// <summary>Starts the count again (a new program).</summary>
+    public static void ResetBuildCount() => Interlocked.Exchange(ref _buildCount, 0);
 
     /// <summary>
     /// The scene's grid for a floor height, built on first use. Floors more than a storey apart (a roof, a
@@ -232,7 +237,7 @@ public sealed class NavGrid
 
     private void Build()
     {
-        BuildCount++;
+        Interlocked.Increment(ref _buildCount);
         var colliders = Scene.FindObjectsOfType<Collider>();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

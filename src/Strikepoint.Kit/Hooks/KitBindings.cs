@@ -13,8 +13,8 @@ public static class KitBindings
     private static readonly KitAction[] Actions = Enum.GetValues<KitAction>();
     private static readonly string[] Keys = BuildKeys();
     private static readonly KitBinding[] Defaults = BuildDefaults();
-    private static readonly string?[] LastText = new string?[Actions.Length];
-    private static readonly KitBinding[] LastParsed = new KitBinding[Actions.Length];
+    // One text-and-binding pair per action, swapped whole, so engines on other threads never read a torn pair.
+    private static readonly Parsed?[] Last = new Parsed?[Actions.Length];
 
     /// <summary>The stored key of an action's binding, "kit.Bind.&lt;Action&gt;".</summary>
     public static string KeyOf(KitAction action) => Keys[(int)action];
@@ -32,14 +32,18 @@ public static class KitBindings
         }
 
         var text = store.GetString(key);
-        if (!ReferenceEquals(text, LastText[i]) && text != LastText[i])
+        var last = Volatile.Read(ref Last[i]);
+        if (last is null || (!ReferenceEquals(text, last.Text) && text != last.Text))
         {
-            LastParsed[i] = KitBinding.TryParse(text, out var b) ? b : Defaults[i];
-            LastText[i] = text;
+            last = new Parsed(text, KitBinding.TryParse(text, out var b) ? b : Defaults[i]);
+            Volatile.Write(ref Last[i], last);
         }
 
-        return LastParsed[i];
+        return last.Binding;
     }
+
+    /// <summary>Forgets the remembered parses (a new program).</summary>
+    public static void ForgetParsed() => Array.Clear(Last);
 
     public static bool IsHeld(ISettingsStore store, InputState input, KitAction action) => Get(store, action).IsHeld(input);
 
@@ -76,4 +80,6 @@ public static class KitBindings
         d[(int)KitAction.Weapon3] = new(Key.Alpha3, null);
         return d;
     }
+
+    private sealed record Parsed(string Text, KitBinding Binding);
 }

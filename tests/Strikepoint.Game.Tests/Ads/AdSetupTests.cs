@@ -25,6 +25,7 @@ public sealed class AdSetupTests
     [InlineData(null, null, false)]
     public void The_start_up_options_set_every_networks_fill_and_automatic_runs_close_their_ads(double? fill, string? autoplay, bool autoClose)
     {
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         try
         {
@@ -37,7 +38,7 @@ public sealed class AdSetupTests
         }
         finally
         {
-            AdNetworks.Uninstall();
+            GameStatics.ResetForNewProgram();
         }
     }
 }

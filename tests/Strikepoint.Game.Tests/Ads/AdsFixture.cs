@@ -11,7 +11,7 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(double fill = 1, double latency = 0.5, Action<AdsManager>? configure = null, string? consent = "1", bool router = false)
     {
-        AdsManager.instance = null;
+        GameStatics.ResetForNewProgram();
         Host = new HeadlessHost();
         if (consent is not null)
         {
@@ -70,8 +70,7 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        AdsManager.instance = null;
-        AdNetworks.Uninstall();
+        GameStatics.ResetForNewProgram();
         Host.Dispose();
     }
 }

@@ -12,7 +12,7 @@ internal sealed class MenuHarness : IDisposable
     /// <param name="adFill">Fill rate of the stand-in networks; 0 (the default) means no video ever loads.</param>
     public MenuHarness(MemorySettingsStore? store = null, int width = 1280, int height = 720, Action<GameMenu>? beforeStart = null, double adFill = 0)
     {
-        AdsManager.instance = null;
+        GameStatics.ResetForNewProgram();
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(Store, screenWidth: width, screenHeight: height);
         Host.Engine.AddService<IAnalyticsSink>(Analytics);
@@ -64,8 +64,7 @@ internal sealed class MenuHarness : IDisposable
 
     public void Dispose()
     {
-        AdsManager.instance = null;
-        AdNetworks.Uninstall();
+        GameStatics.ResetForNewProgram();
         Host.Dispose();
     }
 }

@@ -17,6 +17,8 @@ internal sealed class HubFixture : IDisposable
 
     public HubFixture(bool withPlayer = true, Func<Scene, IEnumerable<float>>? menu = null, bool withAds = false)
     {
+        // Class-wide pointers and counters outlive scenes on purpose; a test starts from a fresh program.
+        GameStatics.ResetForNewProgram();
         WithPlayer = withPlayer;
         WithAds = withAds;
         Store = new MemorySettingsStore();
@@ -32,12 +34,6 @@ internal sealed class HubFixture : IDisposable
         Host.Engine.Scenes.Register(new SceneDefinition(SceneNames.MenuIndex, SceneNames.Menu, menu ?? EmptyMenu));
         Host.Engine.Scenes.Register(new SceneDefinition(SceneNames.GameIndex, SceneNames.Game, BuildLevel));
         Host.Engine.Scenes.Register(new SceneDefinition(SceneNames.Story2Index, SceneNames.Story2, BuildLevel));
-
-        // Class-wide pointers and counters outlive scenes on purpose; a test starts from a fresh program.
-        GameStateManager.instane = null;
-        GameStateManager.countRate = 0;
-        TextTyper.instance = null;
-        AdsManager.instance = null;
     }
 
     public HeadlessHost Host { get; }
@@ -116,12 +112,7 @@ internal sealed class HubFixture : IDisposable
 
     public void Dispose()
     {
-        if (WithAds)
-        {
-            AdsManager.instance = null;
-            AdNetworks.Uninstall();
-        }
-
+        GameStatics.ResetForNewProgram();
         Host.Dispose();
     }
 

@@ -14,7 +14,7 @@ public sealed class HudSandboxTests
     [InlineData("hud-advertising", "AdvertisingWindow")]
     public void Each_sandbox_opens_its_window_without_touching_saved_progress(string sandbox, string window)
     {
-        GameStateManager.instane = null;
+        GameStatics.ResetForNewProgram();
         using var host = new HeadlessHost();
         host.Store.SetInt("Cash", 50);
         var scene = GameSetup.Sandboxes()[sandbox];

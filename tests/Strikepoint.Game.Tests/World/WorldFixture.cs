@@ -16,16 +16,11 @@ internal sealed class WorldFixture : IDisposable
 
     public WorldFixture()
     {
+        GameStatics.ResetForNewProgram();
         Store = new MemorySettingsStore();
         Host = new HeadlessHost(Store, FrameTime);
         Sink = new MemoryAnalyticsSink();
         Host.Engine.AddService<IAnalyticsSink>(Sink);
-        GameStateManager.instane = null;
-        GameStateManager.countRate = 0;
-        TextTyper.instance = null;
-        AdsManager.instance = null;
-        EnemyWaveSystem.instance = null;
-        SurvivalMode.instance = null;
         KitGameHooks.Install(Host.Engine);
     }
 
