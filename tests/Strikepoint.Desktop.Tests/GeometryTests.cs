@@ -5,7 +5,7 @@ namespace Strikepoint.Desktop.Tests;
 
 public class GeometryTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "plane", "sphere", "cylinder", "ramp", "hemi_top", "hemi_bottom", "grid_box", "grid_plane" };
+    public static TheoryData<string> Shapes => new() { "box", "plane", "sphere", "cylinder", "ramp", "bevel_box", "hemi_top", "hemi_bottom", "grid_box", "grid_plane" };
 
     private static MeshBuilder Make(string name) => name switch
     {
@@ -14,6 +14,7 @@ public class GeometryTests
         "sphere" => PrimitiveGeometry.Sphere(),
         "cylinder" => PrimitiveGeometry.Cylinder(),
         "ramp" => PrimitiveGeometry.Ramp(),
+        "bevel_box" => PrimitiveGeometry.BevelBox(),
         "hemi_top" => PrimitiveGeometry.HemisphereTop(),
         "hemi_bottom" => PrimitiveGeometry.HemisphereBottom(),
         "grid_box" => PrimitiveGeometry.Box(3, 2, 5),

@@ -117,6 +117,67 @@ public static class PrimitiveGeometry
         return b;
     }
 
+    /// <summary>Share of each side the bevel takes off a corner of the cross-section.</summary>
+    public const float Bevel = 0.2f;
+
+    /// <summary>
+    /// The unit box with its four edges along Z bevelled: an octagonal cross-section, flat-shaded, with
+    /// octagonal end caps. Scaled thin and long it reads as a machined part rather than a crate.
+    /// </summary>
+    public static MeshBuilder BevelBox()
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        const float c = h - Bevel;
+        Span<Vector2> ring = stackalloc Vector2[8]
+        {
+            new(c, h), new(h, c), new(h, -c), new(c, -h), new(-c, -h), new(-h, -c), new(-h, c), new(-c, h),
+        };
+        for (var i = 0; i < 8; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % 8];
+            var mid = (p + q) * 0.5f;
+            var edge = q - p;
+            var n = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0));
+            if (Vector2.Dot(new Vector2(n.X, n.Y), mid) < 0)
+            {
+                n = -n;
+            }
+
+            var shadeP = n.Y < -0.5f ? 0.7f : BaseShade(p.Y);
+            var shadeQ = n.Y < -0.5f ? 0.7f : BaseShade(q.Y);
+            b.AddQuad(
+                b.AddVertex(new Vector3(p.X, p.Y, -h), n, shadeP),
+                b.AddVertex(new Vector3(p.X, p.Y, h), n, shadeP),
+                b.AddVertex(new Vector3(q.X, q.Y, h), n, shadeQ),
+                b.AddVertex(new Vector3(q.X, q.Y, -h), n, shadeQ));
+        }
+
+        foreach (var z in new[] { -h, h })
+        {
+            var n = new Vector3(0, 0, MathF.Sign(z));
+            var centre = b.AddVertex(new Vector3(0, 0, z), n, BaseShade(0));
+            for (var i = 0; i < 8; i++)
+            {
+                var p = ring[i];
+                var q = ring[(i + 1) % 8];
+                var a = b.AddVertex(new Vector3(p.X, p.Y, z), n, BaseShade(p.Y));
+                var d = b.AddVertex(new Vector3(q.X, q.Y, z), n, BaseShade(q.Y));
+                if (z > 0)
+                {
+                    b.AddTriangle(centre, d, a);
+                }
+                else
+                {
+                    b.AddTriangle(centre, a, d);
+                }
+            }
+        }
+
+        return b;
+    }
+
     public static MeshBuilder Sphere() => SphereBand(-MathF.PI / 2, MathF.PI / 2, Rings);
 
     /// <summary>Upper half of a diameter-1 sphere, from its equator (y = 0) to y = 0.5.</summary>

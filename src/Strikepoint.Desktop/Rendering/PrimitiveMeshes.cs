@@ -15,6 +15,7 @@ public sealed class PrimitiveMeshes : IDisposable
         CylinderGeometry = PrimitiveGeometry.Cylinder();
         OpenCylinderGeometry = PrimitiveGeometry.Cylinder(capped: false);
         RampGeometry = PrimitiveGeometry.Ramp();
+        BevelBoxGeometry = PrimitiveGeometry.BevelBox();
         HemiTopGeometry = PrimitiveGeometry.HemisphereTop();
         HemiBottomGeometry = PrimitiveGeometry.HemisphereBottom();
         Box = BoxGeometry.Upload()[0];
@@ -23,6 +24,7 @@ public sealed class PrimitiveMeshes : IDisposable
         Cylinder = CylinderGeometry.Upload()[0];
         OpenCylinder = OpenCylinderGeometry.Upload()[0];
         Ramp = RampGeometry.Upload()[0];
+        BevelBox = BevelBoxGeometry.Upload()[0];
         HemiTop = HemiTopGeometry.Upload()[0];
         HemiBottom = HemiBottomGeometry.Upload()[0];
     }
@@ -38,6 +40,8 @@ public sealed class PrimitiveMeshes : IDisposable
     public MeshBuilder OpenCylinderGeometry { get; }
 
     public MeshBuilder RampGeometry { get; }
+
+    public MeshBuilder BevelBoxGeometry { get; }
 
     public MeshBuilder HemiTopGeometry { get; }
 
@@ -55,6 +59,8 @@ public sealed class PrimitiveMeshes : IDisposable
 
     public Mesh Ramp { get; }
 
+    public Mesh BevelBox { get; }
+
     public Mesh HemiTop { get; }
 
     public Mesh HemiBottom { get; }
@@ -65,6 +71,7 @@ public sealed class PrimitiveMeshes : IDisposable
         PrimitiveShape.Sphere => Sphere,
         PrimitiveShape.Cylinder => Cylinder,
         PrimitiveShape.Ramp => Ramp,
+        PrimitiveShape.BevelBox => BevelBox,
         _ => Box,
     };
 
@@ -74,6 +81,7 @@ public sealed class PrimitiveMeshes : IDisposable
         PrimitiveShape.Sphere => SphereGeometry,
         PrimitiveShape.Cylinder => CylinderGeometry,
         PrimitiveShape.Ramp => RampGeometry,
+        PrimitiveShape.BevelBox => BevelBoxGeometry,
         _ => BoxGeometry,
     };
 
@@ -100,7 +108,7 @@ public sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in new[] { Box, Plane, Sphere, Cylinder, OpenCylinder, Ramp, HemiTop, HemiBottom })
+        foreach (var m in new[] { Box, Plane, Sphere, Cylinder, OpenCylinder, Ramp, BevelBox, HemiTop, HemiBottom })
         {
             Raylib.UnloadMesh(m);
         }

@@ -47,8 +47,10 @@ public static class KitTemplates
             var wObj = holder.AddChild(def.Name);
             wObj.Layer = PhysicsLayers.ViewModel;
             var weapon = wObj.AddComponent(new Weapon(def));
-            weapon.MuzzleFlash = WeaponModels.Build(def.Model, wObj, viewModel: true);
-            AddHands(wObj.FindChild("Model") ?? wObj, def.Model);
+            var model = WeaponModels.Build(def.Model, wObj, viewModel: true);
+            weapon.MuzzleFlash = model.Muzzle;
+            weapon.ViewModel = model;
+            AddHands(model.Root, def.Model);
             weapon.FireClip = def.Model switch
             {
                 WeaponModelStyle.Pistol => sounds.PistolShot,
@@ -59,15 +61,22 @@ public static class KitTemplates
             weapon.ReloadClip = sounds.Reload;
             weapon.DryFireClip = sounds.DryFire;
             weapon.HitClip = sounds.HitMarker;
-            if (def.Model == WeaponModelStyle.Pistol)
+            weapon.HipPosition = def.Model switch
             {
-                weapon.HipPosition = new Vector3(0.15f, -0.16f, 0.5f);
-                weapon.AimPosition = new Vector3(0f, -0.095f, 0.42f);
-            }
-            else if (def.Model == WeaponModelStyle.Sniper)
+                WeaponModelStyle.Pistol => new Vector3(0.15f, -0.17f, 0.42f),
+                WeaponModelStyle.Sniper => new Vector3(0.2f, -0.2f, 0.42f),
+                _ => new Vector3(0.19f, -0.2f, 0.42f),
+            };
+
+            // Aimed, the sight line runs through the eye: the dot, the post's top or the scope's axis is the point of aim.
+            var eyeRelief = def.Model switch
             {
-                weapon.AimPosition = new Vector3(0f, -0.13f, 0.3f);
-            }
+                WeaponModelStyle.Pistol => 0.36f,
+                WeaponModelStyle.Sniper => 0.2f,
+                WeaponModelStyle.Shotgun => 0.2f,
+                _ => 0.2f,
+            };
+            weapon.AimPosition = new Vector3(0f, -model.SightHeight * WeaponModels.ViewModelScale, eyeRelief);
 
             wObj.Transform.LocalPosition = weapon.HipPosition;
             wObj.SetActive(i == 0);
@@ -110,19 +119,31 @@ public static class KitTemplates
         return root;
     }
 
-    private static void AddHands(SceneObject weapon, WeaponModelStyle style)
+    private static void AddHands(SceneObject model, WeaponModelStyle style)
     {
+        // The trigger hand wraps the grip; the other holds the fore-end (or cups the pistol's grip).
+        var (grip, gripTilt) = style switch
+        {
+            WeaponModelStyle.Pistol => (new Vector3(0, -0.035f, -0.02f), 0.28f),
+            WeaponModelStyle.Shotgun => (new Vector3(0, -0.02f, -0.1f), 0.15f),
+            WeaponModelStyle.Sniper => (new Vector3(0, -0.04f, -0.08f), 0.3f),
+            _ => (new Vector3(0, -0.035f, -0.04f), 0.32f),
+        };
         var fore = style switch
         {
-            WeaponModelStyle.Pistol => new Vector3(-0.015f, -0.04f, 0.0f),
-            WeaponModelStyle.Shotgun => new Vector3(-0.02f, -0.0f, 0.3f),
-            WeaponModelStyle.Sniper => new Vector3(-0.02f, -0.02f, 0.22f),
-            _ => new Vector3(-0.02f, 0.0f, 0.24f),
+            WeaponModelStyle.Pistol => new Vector3(-0.012f, -0.05f, 0.0f),
+            WeaponModelStyle.Shotgun => new Vector3(-0.012f, 0.005f, 0.33f),
+            WeaponModelStyle.Sniper => new Vector3(-0.012f, 0.0f, 0.26f),
+            _ => new Vector3(-0.012f, 0.025f, 0.36f),
         };
-        var hands = weapon.AddChild("Hands");
-        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Glove, Size = new Vector3(0.06f, 0.07f, 0.09f), Offset = new Vector3(0.01f, -0.04f, -0.02f), IsViewModel = true, CastShadows = false });
-        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Sleeve, Size = new Vector3(0.065f, 0.065f, 0.3f), Offset = new Vector3(0.04f, -0.1f, -0.2f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), IsViewModel = true, CastShadows = false });
-        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Glove, Size = new Vector3(0.065f, 0.06f, 0.09f), Offset = fore, IsViewModel = true, CastShadows = false });
-        hands.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Box, Material = Sleeve, Size = new Vector3(0.065f, 0.065f, 0.32f), Offset = fore + new Vector3(-0.08f, -0.07f, -0.16f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), IsViewModel = true, CastShadows = false });
+        var hands = model.AddChild("Hands");
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, gripTilt);
+        Hand(hands, Glove, PrimitiveShape.BevelBox, new Vector3(0.05f, 0.06f, 0.075f), grip + new Vector3(0.006f, 0, 0), tilt);
+        Hand(hands, Sleeve, PrimitiveShape.BevelBox, new Vector3(0.07f, 0.07f, 0.34f), grip + new Vector3(0.04f, -0.1f, -0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.15f));
+        Hand(hands, Glove, PrimitiveShape.BevelBox, new Vector3(0.05f, 0.045f, 0.085f), fore, Quaternion.Identity);
+        Hand(hands, Sleeve, PrimitiveShape.BevelBox, new Vector3(0.07f, 0.07f, 0.36f), fore + new Vector3(-0.1f, -0.08f, -0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
     }
+
+    private static void Hand(SceneObject hands, Material m, PrimitiveShape shape, Vector3 size, Vector3 at, Quaternion rotation)
+        => hands.AddComponent(new MeshRenderer { Shape = shape, Material = m, Size = size, Offset = at, LocalRotation = rotation, IsViewModel = true, CastShadows = false });
 }

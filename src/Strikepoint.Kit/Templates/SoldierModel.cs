@@ -41,7 +41,7 @@ public static class SoldierModel
         rig.ArmRight = Arm(torso, "ArmRight", 0.27f, camo).Transform;
 
         var gun = torso.AddChild("Gun", new Vector3(0.12f, 0.18f, 0.28f));
-        rig.MuzzleFlash = WeaponModels.Build(kind.Weapon.Model, gun, viewModel: false);
+        rig.MuzzleFlash = WeaponModels.Build(kind.Weapon.Model, gun, viewModel: false).Muzzle;
         rig.Body = body.Transform;
         rig.Pelvis = pelvis.Transform;
         rig.Torso = torso.Transform;

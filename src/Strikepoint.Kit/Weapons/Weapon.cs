@@ -71,6 +71,9 @@ public sealed class Weapon : Component
     /// <summary>True while a scoped weapon is fully aimed (its model hidden, the reticle shown).</summary>
     public bool IsLookingThroughScope => IsScoped && AimBlend > 0.85f;
 
+    /// <summary>The first-person model's moving parts (magazine, pump or bolt), for the view-model animation.</summary>
+    public WeaponModel? ViewModel { get; set; }
+
     /// <summary>The flash at the muzzle, shown for a moment after each shot.</summary>
     public SceneObject? MuzzleFlash { get; set; }
 
