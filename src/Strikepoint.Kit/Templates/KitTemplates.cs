@@ -73,8 +73,8 @@ public static class KitTemplates
             {
                 WeaponModelStyle.Pistol => 0.36f,
                 WeaponModelStyle.Sniper => 0.2f,
-                WeaponModelStyle.Shotgun => 0.2f,
-                _ => 0.2f,
+                WeaponModelStyle.Shotgun => 0.26f,
+                _ => 0.22f,
             };
             weapon.AimPosition = new Vector3(0f, -model.SightHeight * WeaponModels.ViewModelScale, eyeRelief);
 
@@ -139,9 +139,17 @@ public static class KitTemplates
         var hands = model.AddChild("Hands");
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, gripTilt);
         Hand(hands, Glove, PrimitiveShape.BevelBox, new Vector3(0.05f, 0.06f, 0.075f), grip + new Vector3(0.006f, 0, 0), tilt);
-        Hand(hands, Sleeve, PrimitiveShape.BevelBox, new Vector3(0.07f, 0.07f, 0.34f), grip + new Vector3(0.04f, -0.1f, -0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.15f));
         Hand(hands, Glove, PrimitiveShape.BevelBox, new Vector3(0.05f, 0.045f, 0.085f), fore, Quaternion.Identity);
-        Hand(hands, Sleeve, PrimitiveShape.BevelBox, new Vector3(0.07f, 0.07f, 0.36f), fore + new Vector3(-0.1f, -0.08f, -0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+
+        // Forearms run from each hand back and down out of the picture, the trigger arm to the right, the other across.
+        Forearm(hands, grip + new Vector3(0.01f, -0.03f, -0.02f), Vector3.Normalize(new Vector3(0.28f, -0.5f, -0.65f)));
+        Forearm(hands, fore + new Vector3(-0.01f, -0.02f, -0.03f), Vector3.Normalize(new Vector3(-0.45f, -0.4f, -0.6f)));
+    }
+
+    private static void Forearm(SceneObject hands, Vector3 wrist, Vector3 towardElbow)
+    {
+        const float length = 0.5f;
+        Hand(hands, Sleeve, PrimitiveShape.BevelBox, new Vector3(0.075f, 0.075f, length), wrist + (towardElbow * (length * 0.5f)), MathUtil.LookRotation(towardElbow, Vector3.UnitY));
     }
 
     private static void Hand(SceneObject hands, Material m, PrimitiveShape shape, Vector3 size, Vector3 at, Quaternion rotation)

@@ -120,17 +120,20 @@ public static class WeaponModels
 
     private static WeaponModel Shotgun(Builder b)
     {
-        const float sight = 0.08f;
+        const float sight = 0.092f;
         b.Bevel(DarkSteel, new(0.05f, 0.07f, 0.22f), new(0, 0.04f, 0.04f));
         b.Cylinder(DarkSteel, 0.025f, 0.52f, new(0, 0.062f, 0.4f), true);
         b.Cylinder(Steel, 0.024f, 0.42f, new(0, 0.03f, 0.36f), true);
+        // A vent rib along the barrel carries the sights above the receiver.
+        b.Box(DarkSteel, new(0.008f, 0.006f, 0.5f), new(0, 0.077f, 0.41f));
         b.Bevel(Walnut, new(0.042f, 0.085f, 0.09f), new(0, -0.01f, -0.1f), Tilt(0.15f));
         b.Bevel(Walnut, new(0.048f, 0.1f, 0.24f), new(0, -0.01f, -0.27f), Tilt(0.1f));
         b.Box(Polymer, new(0.052f, 0.11f, 0.02f), new(0, -0.02f, -0.395f), Tilt(0.1f));
         b.Box(DarkSteel, new(0.006f, 0.008f, 0.05f), new(0, -0.005f, 0.02f), fine: true);
-        // Rear notch on the receiver, a brass bead at the muzzle with its top on the sight line.
-        b.Box(DarkSteel, new(0.009f, 0.007f, 0.01f), new(-0.0085f, sight - 0.0035f, 0.07f), fine: true);
-        b.Box(DarkSteel, new(0.009f, 0.007f, 0.01f), new(0.0085f, sight - 0.0035f, 0.07f), fine: true);
+        // Rear notch on the receiver's back, a brass bead at the muzzle with its top on the sight line.
+        b.Box(DarkSteel, new(0.01f, 0.02f, 0.008f), new(-0.009f, sight - 0.01f, -0.06f), fine: true);
+        b.Box(DarkSteel, new(0.01f, 0.02f, 0.008f), new(0.009f, sight - 0.01f, -0.06f), fine: true);
+        b.Box(DarkSteel, new(0.004f, 0.012f, 0.006f), new(0, sight - 0.012f, 0.64f), fine: true);
         b.Sphere(SightPaint, new(0.008f), new(0, sight - 0.004f, 0.64f), fine: true);
         var pump = b.Child("Pump", new(0, 0.032f, 0.33f), Quaternion.Identity);
         b.On(pump).Bevel(Walnut, new(0.05f, 0.048f, 0.16f), Vector3.Zero);
