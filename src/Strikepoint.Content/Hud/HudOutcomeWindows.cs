@@ -54,7 +54,7 @@ public static class HudOutcomeWindows
         Label(reward, "RewardCaption", "REWARD", 20, new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(100f, 40f), TextAnchor.MiddleLeft, HudPalette.TextDim, bold: true);
         hub.rewardText = Label(reward, "RewardText", "100", 40, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(110f, 60f), TextAnchor.MiddleRight, HudPalette.Gold, bold: true);
 
-        Button(panel, "DoubleRewardButton", "DOUBLE REWARD", Center, new Vector2(0f, -70f), new Vector2(360f, 64f), HudPalette.Video, hub.AskForDoubleReward, "video");
+        hub.doubleRewardButton = Button(panel, "DoubleRewardButton", "DOUBLE REWARD", Center, new Vector2(0f, -70f), new Vector2(360f, 64f), HudPalette.Video, hub.AskForDoubleReward, "video");
         hub.nextBtn = Button(panel, "NextButton", "NEXT", BottomCenter, new Vector2(-270f, 24f), new Vector2(170f, 64f), HudPalette.Positive, hub.Next, "next");
         Button(panel, "VictoryRetryButton", "RETRY", BottomCenter, new Vector2(-90f, 24f), new Vector2(170f, 64f), HudPalette.Neutral, hub.Retry, "retry");
         Button(panel, "VictoryHomeButton", "HOME", BottomCenter, new Vector2(90f, 24f), new Vector2(170f, 64f), HudPalette.Neutral, hub.Home, "home");

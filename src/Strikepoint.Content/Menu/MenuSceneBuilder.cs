@@ -46,7 +46,7 @@ public static class MenuSceneBuilder
         DialogsBuilder.PlayerNameWindow(parts);
         var mainPopUp = MenuWidgets.RewardedPopUp(canvas, "Main", menu.ShowRewardedAdFor100);
         var mode = parts.ModeWindow!.GetComponent<ModeSelection>()!;
-        var modePopUp = MenuWidgets.RewardedPopUp(canvas, "Mode", mode.ShowRewardedAdFor100);
+        var modePopUp = MenuWidgets.RewardedPopUp(canvas, "Mode", mode.ShowRewardedAdFor100, ModeWindowBuilder.OfferTitle, ModeWindowBuilder.OfferText, coinIcon: false);
         var consent = DialogsBuilder.Consent(parts);
         DialogsBuilder.Loading(parts);
 

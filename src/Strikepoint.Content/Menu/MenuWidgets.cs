@@ -18,23 +18,28 @@ public static class MenuWidgets
     }
 
     /// <summary>The "+100" button that opens a window's rewarded-video offer.</summary>
-    public static Button FreeCoinsButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Action open)
+    public static Button FreeCoinsButton(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Action open, string caption = "+100 FREE COINS")
     {
         var b = UiFactory.Button(parent, name, string.Empty, anchor, pos, new Vector2(210, 48), open, fill: new Color(0.2f, 0.5f, 0.25f, 0.97f));
-        UiFactory.Caption(b.SceneObject, "+100 FREE COINS", 20, MenuTheme.Text);
+        UiFactory.Caption(b.SceneObject, caption, 20, MenuTheme.Text);
         return b;
     }
 
     /// <summary>The rewarded-video pop-up of one window: its frame, the offer panel and the no-video panel.</summary>
-    public static (SceneObject Frame, SceneObject Offer, SceneObject NoVideo) RewardedPopUp(SceneObject canvas, string prefix, Action watch)
+    /// <param name="title">The offer's title; its text says what the video gives, and only what it gives.</param>
+    public static (SceneObject Frame, SceneObject Offer, SceneObject NoVideo) RewardedPopUp(SceneObject canvas, string prefix, Action watch, string title = "FREE COINS", string text = "Watch a short video and get 100 coins.", bool coinIcon = true)
     {
         var frame = UiFactory.Group(canvas, prefix + "RewardedPopUp", active: false);
         frame.AddComponent(new Image { Color = MenuTheme.Dim });
 
         var offer = UiFactory.Panel(frame, prefix + "AdOffer", UiFactory.Center, Vector2.Zero, new Vector2(580, 330), MenuTheme.Panel, MenuTheme.PanelEdge, active: false).SceneObject;
-        UiFactory.Label(offer, "Title", "FREE COINS", UiFactory.Top, new Vector2(0, -20), new Vector2(520, 50), 34, TextAnchor.MiddleCenter, MenuTheme.Gold, bold: true);
-        UiFactory.Picture(offer, "CoinIcon", MenuTheme.CoinSprite, UiFactory.Center, new Vector2(0, 40), new Vector2(70, 70), MenuTheme.Gold);
-        UiFactory.Label(offer, "Text", "Watch a short video and get 100 coins.", UiFactory.Center, new Vector2(0, -30), new Vector2(520, 40), 24, TextAnchor.MiddleCenter, MenuTheme.Text);
+        UiFactory.Label(offer, "Title", title, UiFactory.Top, new Vector2(0, -20), new Vector2(520, 50), 34, TextAnchor.MiddleCenter, MenuTheme.Gold, bold: true);
+        if (coinIcon)
+        {
+            UiFactory.Picture(offer, "CoinIcon", MenuTheme.CoinSprite, UiFactory.Center, new Vector2(0, 40), new Vector2(70, 70), MenuTheme.Gold);
+        }
+
+        UiFactory.Label(offer, "Text", text, UiFactory.Center, new Vector2(0, coinIcon ? -30 : 10), new Vector2(520, 70), 24, TextAnchor.MiddleCenter, MenuTheme.Text);
         UiFactory.Button(offer, prefix + "WatchVideoButton", "WATCH VIDEO", UiFactory.Bottom, new Vector2(-125, 30), new Vector2(230, 60), watch, accent: true);
         var close = UiFactory.Button(offer, prefix + "NoThanksButton", "NO THANKS", UiFactory.Bottom, new Vector2(125, 30), new Vector2(230, 60), () => { });
         BindSwitch(close, show: Array.Empty<SceneObject>(), hide: new[] { offer, frame });

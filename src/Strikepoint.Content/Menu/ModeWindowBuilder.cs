@@ -23,10 +23,17 @@ public static class ModeWindowBuilder
         CustomStrip(window, mode);
         UiFactory.Button(window, "ModeBackButton", "BACK", UiFactory.BottomLeft, new Vector2(40, 36), new Vector2(200, 58), mode.BackFromModeSelectionToManu);
         mode.Cash = MenuWidgets.CoinBadge(window, "ModeCoinBadge", UiFactory.TopRight, new Vector2(-36, -32));
-        MenuWidgets.FreeCoinsButton(window, "ModeFreeCoinsButton", UiFactory.TopRight, new Vector2(-36, -98), mode.RewardedAdPopUp);
+        MenuWidgets.FreeCoinsButton(window, "ModeFreeCoinsButton", UiFactory.TopRight, new Vector2(-36, -98), mode.RewardedAdPopUp, OfferButtonCaption);
         parts.ModeWindow = window;
         return window;
     }
+
+    // The mode window's video is played for a purpose that pays nothing, so its offer promises nothing.
+    public const string OfferButtonCaption = "WATCH A VIDEO";
+
+    public const string OfferTitle = "SUPPORT STRIKEPOINT";
+
+    public const string OfferText = "Watch a short video to support the game.\nThis video gives no coins.";
 
     /// <summary>Fills the fields that point at windows built after this one.</summary>
     public static void Connect(MenuParts parts, (SceneObject Frame, SceneObject Offer, SceneObject NoVideo) popUp)

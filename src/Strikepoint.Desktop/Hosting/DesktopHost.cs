@@ -164,6 +164,20 @@ public sealed partial class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // The game's own clean-up first, while the window, the sound and the store are all still there;
+        // the store closes last, after everything that might still write to it, whatever a destroy step does.
+        try
+        {
+            Engine.Scenes.Shutdown();
+        }
+        finally
+        {
+            ReleaseDevices();
+        }
+    }
+
+    private void ReleaseDevices()
+    {
         _device.QualityChanged -= OnQualityChanged;
         _renderer?.Dispose();
         _renderer = null;

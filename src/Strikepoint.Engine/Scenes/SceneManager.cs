@@ -9,6 +9,7 @@ namespace Strikepoint.Engine;
 public sealed class SceneManager
 {
     private readonly EngineRuntime _engine;
+    private bool _shutDown;
     private readonly List<SceneDefinition> _definitions = new();
     private SceneDefinition? _pendingImmediate;
     private AsyncLoad? _pendingAsync;
@@ -83,6 +84,26 @@ public sealed class SceneManager
         var scene = BuildWhole(Get(buildIndex));
         Activate(scene);
         return scene;
+    }
+
+    /// <summary>
+    /// The end of the program: the open scene and then the objects that outlive scenes are destroyed, so
+    /// every destroy step runs (an ad manager's clean-up among them). Safe to call more than once.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        _shutDown = true;
+        _pendingImmediate = null;
+        _pendingAsync = null;
+        var active = ActiveScene;
+        ActiveScene = null;
+        active?.Unload();
+        Persistent.Unload();
     }
 
     public void MarkPersistent(SceneObject obj)

@@ -57,6 +57,12 @@ public sealed partial class AdsManager : Component
     // Kept apart from the scene so the listener-thread handlers never reach through a scene object.
     private DiagnosticLog? _log;
     private volatile bool _rewardedVideoClosed;
+    private volatile bool _rewardedLoadFailed;
+
+    /// <summary>The level whose offer started the rewarded video now showing (none: the menu's). Its reward goes there or nowhere.</summary>
+    public ILevelRewards? RewardOfferedBy { get; set; }
+    private double _rewardedRetryAt = double.PositiveInfinity;
+    private double _rewardedRetryPause = FirstRewardedRetrySeconds;
 
     public enum AdMode
     {
@@ -100,6 +106,12 @@ public sealed partial class AdsManager : Component
         RequestAdmobRewardBasedVideo();
     }
 
+    /// <summary>Pause before the first new try after a failed rewarded-video load; it doubles with each failure in a row.</summary>
+    private const double FirstRewardedRetrySeconds = 2;
+
+    /// <summary>The longest pause between two tries.</summary>
+    private const double LongestRewardedRetrySeconds = 120;
+
     public override void Update()
     {
         // The close arrives on the listener thread; the next video is asked for here, on the main thread.
@@ -110,6 +122,27 @@ public sealed partial class AdsManager : Component
             {
                 RequestAdmobRewardBasedVideo();
             }
+        }
+
+        // One failed load must not end rewarded videos for the run: try again later, each time a little later.
+        // Real time, since the windows that offer videos stop the game clock.
+        var now = Time.RealtimeSinceStartup;
+        if (_rewardedLoadFailed)
+        {
+            _rewardedLoadFailed = false;
+            _rewardedRetryAt = now + _rewardedRetryPause;
+            _rewardedRetryPause = Math.Min(_rewardedRetryPause * 2, LongestRewardedRetrySeconds);
+        }
+
+        if (rewardBasedVideo.IsLoaded())
+        {
+            _rewardedRetryPause = FirstRewardedRetrySeconds;
+            _rewardedRetryAt = double.PositiveInfinity;
+        }
+        else if (now >= _rewardedRetryAt && !rewardBasedVideo.IsLoading)
+        {
+            _rewardedRetryAt = double.PositiveInfinity;
+            RequestAdmobRewardBasedVideo();
         }
     }
 
@@ -174,7 +207,15 @@ public sealed partial class AdsManager : Component
     }
 
     public void RequestAdmobRewardBasedVideo()
-        => rewardBasedVideo.LoadAd(CreateAdRequest(), testMode ? AdIdentifiers.TestRewardVideoId : androidRewardVideo);
+    {
+        // One load at a time: a second request would only replace the first and double the network's work.
+        if (rewardBasedVideo.IsLoading)
+        {
+            return;
+        }
+
+        rewardBasedVideo.LoadAd(CreateAdRequest(), testMode ? AdIdentifiers.TestRewardVideoId : androidRewardVideo);
+    }
 
     public void ShowAdmobRewardBasedVideo(int purpose)
     {
@@ -228,7 +269,10 @@ public sealed partial class AdsManager : Component
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => Write("HandleRewardBasedVideoLoaded event received");
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
-        => Write("HandleRewardBasedVideoFailedToLoad event received with message: " + args?.Message);
+    {
+        Write("HandleRewardBasedVideoFailedToLoad event received with message: " + args?.Message);
+        _rewardedLoadFailed = true;
+    }
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Write("HandleRewardBasedVideoOpened event received");
 

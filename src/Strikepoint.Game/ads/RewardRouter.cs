@@ -30,13 +30,14 @@ public sealed class RewardRouter : Component
 
         if (Take(ref m.gameplayNativeReward))
         {
-            var level = FindLevel(Engine);
+            var level = OfferingLevel(m);
             if (level is not null)
             {
                 level.Got100CoinsComplete();
             }
             else
             {
+                // Offered by the menu, or by a level the player has left: the coins are his all the same.
                 Coins.Add(Store, MenuCoins);
                 Store.Flush(StoreFlush.InPlay);
                 _confirmUntil = Time.RealtimeSinceStartup + ConfirmationSeconds;
@@ -45,12 +46,12 @@ public sealed class RewardRouter : Component
 
         if (Take(ref m.doubleReward))
         {
-            FindLevel(Engine)?.DoubleRewarded();
+            GrantOrDrop(m, "double reward")?.DoubleRewarded();
         }
 
         if (Take(ref m.skipLevel))
         {
-            FindLevel(Engine)?.SkipLevelComplete();
+            GrantOrDrop(m, "level skip")?.SkipLevelComplete();
         }
 
         // No screen grants these: they are only cleared, so none of them lingers into a later scene.
@@ -78,6 +79,25 @@ public sealed class RewardRouter : Component
 
     // Cleared atomically: the AdMob thread may set a flag again at any moment, and a reward taken is granted once.
     private static bool Take(ref bool flag) => Volatile.Read(ref flag) && Interlocked.Exchange(ref flag, false);
+
+    /// <summary>The open level when it is the one whose offer started the video; null otherwise.</summary>
+    private ILevelRewards? OfferingLevel(AdsManager m)
+    {
+        var level = FindLevel(Engine);
+        return level is not null && ReferenceEquals(level, m.RewardOfferedBy) ? level : null;
+    }
+
+    /// <summary>A level's reward goes to that level while it is open, and to no other: a later level never wins or doubles by it.</summary>
+    private ILevelRewards? GrantOrDrop(AdsManager m, string what)
+    {
+        var level = OfferingLevel(m);
+        if (level is null)
+        {
+            Log.Write($"A {what} earned by a video arrived after its level was left; it is dropped.");
+        }
+
+        return level;
+    }
 
     // The open level's hub (none in the menu); a hub left over from an unloaded level does not count.
     private static ILevelRewards? FindLevel(EngineRuntime engine)

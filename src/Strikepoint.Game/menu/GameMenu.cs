@@ -200,6 +200,7 @@ public sealed class GameMenu : Component
         var ads = AdsManager.instance;
         if (ads is not null && ads.rewardBasedVideo.IsLoaded())
         {
+            ads.RewardOfferedBy = null;
             ads.ShowAdmobRewardBasedVideo(1);
         }
         else

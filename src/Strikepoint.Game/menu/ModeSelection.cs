@@ -100,6 +100,7 @@ public sealed class ModeSelection : Component
         var ads = AdsManager.instance;
         if (ads is not null && ads.rewardBasedVideo.IsLoaded())
         {
+            ads.RewardOfferedBy = null;
             ads.ShowAdmobRewardBasedVideo(0);
         }
         else

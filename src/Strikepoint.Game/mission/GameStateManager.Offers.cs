@@ -19,6 +19,11 @@ public sealed partial class GameStateManager
 
     public void AskForDoubleReward()
     {
+        if (_doubleRewardPaid)
+        {
+            return;
+        }
+
         AdsManager.instance?.HideAdmobBanner();
         ButtonSound();
         askDoubleReward.SetActive(true);
@@ -42,7 +47,7 @@ public sealed partial class GameStateManager
         advertisingWindow.SetActive(false);
         if (IsRewardedVideoLoaded())
         {
-            AdsManager.instance!.ShowAdmobRewardBasedVideo(CoinsPurpose);
+            ShowRewardedVideo(CoinsPurpose);
         }
         else
         {
@@ -57,7 +62,7 @@ public sealed partial class GameStateManager
         advertisingWindow.SetActive(false);
         if (IsRewardedVideoLoaded())
         {
-            AdsManager.instance!.ShowAdmobRewardBasedVideo(DoubleRewardPurpose);
+            ShowRewardedVideo(DoubleRewardPurpose);
         }
         else
         {
@@ -74,7 +79,7 @@ public sealed partial class GameStateManager
             this.LogEvent("Ad_Run_Skip_Level");
             askSkipLeel.SetActive(false);
             advertisingWindow.SetActive(false);
-            AdsManager.instance!.ShowAdmobRewardBasedVideo(SkipLevelPurpose);
+            ShowRewardedVideo(SkipLevelPurpose);
         }
         else
         {
@@ -105,6 +110,15 @@ public sealed partial class GameStateManager
 
     public void DoubleRewarded()
     {
+        // One doubling per victory: a second video (or a reward delivered twice) pays nothing more.
+        if (!_victoryOpened || _doubleRewardPaid)
+        {
+            Log.Write("A double reward arrived with no victory left to double; nothing paid.");
+            return;
+        }
+
+        _doubleRewardPaid = true;
+        doubleRewardButton?.SceneObject.SetActive(false);
         Coins.Add(Store, VictoryCoins);
         Store.Flush(StoreFlush.InPlay);
         advertisingWindow.SetActive(true);
@@ -124,8 +138,19 @@ public sealed partial class GameStateManager
             return;
         }
 
+        // Bought from the pause or the briefing, the skip must not leave that window over the victory.
         failedWindow.SetActive(false);
+        pauseWindow.SetActive(false);
+        objectiveWindow.SetActive(false);
         OpenVictory();
+    }
+
+    /// <summary>Shows a rewarded video for this level: its reward belongs to this level and to no later one.</summary>
+    private void ShowRewardedVideo(int purpose)
+    {
+        var ads = AdsManager.instance!;
+        ads.RewardOfferedBy = this;
+        ads.ShowAdmobRewardBasedVideo(purpose);
     }
 
     private static bool IsRewardedVideoLoaded() => AdsManager.instance?.rewardBasedVideo?.IsLoaded() == true;

@@ -16,6 +16,7 @@ public sealed partial class GameStateManager
 
     private bool _outcomeOpened;
     private bool _victoryOpened;
+    private bool _doubleRewardPaid;
 
     /// <summary>True once the victory or failed window has opened in this level.</summary>
     public bool IsOutcomeOpen => _outcomeOpened;

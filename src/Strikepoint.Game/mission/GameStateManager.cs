@@ -60,6 +60,9 @@ public sealed partial class GameStateManager : Component, ILevelRewards
     public Text rewardText = null!;
     public Button nextBtn = null!;
 
+    /// <summary>The victory window's double-reward button; hidden once the doubling is paid.</summary>
+    public Button? doubleRewardButton;
+
     // Loading display.
     public SceneObject loadingScreen = null!;
     public Slider loadingSlider = null!;

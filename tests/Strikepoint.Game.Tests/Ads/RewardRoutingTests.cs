@@ -121,6 +121,7 @@ public sealed class RewardRoutingTests
         Level? level = null;
         f.Host.LoadScene("Game", s => level = s.CreateObject("Hub").AddComponent<Level>(), buildIndex: 1);
         var m = f.Manager;
+        m.RewardOfferedBy = level; // the level's own offers started the videos
         m.gameplayNativeReward = true;
         m.doubleReward = true;
         m.skipLevel = true;
