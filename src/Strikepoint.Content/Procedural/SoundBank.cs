@@ -19,24 +19,31 @@ public sealed class SoundBank
     };
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
 
-    /// <summary>The clip of that name, or null for a name this bank does not make.</summary>
+    /// <summary>The clip of that name, or null for a name this bank does not make. Safe from any thread.</summary>
     public AudioClip? Get(string name)
     {
-        if (_clips.TryGetValue(name, out var clip))
+        lock (_gate)
         {
-            return clip;
+            if (_clips.TryGetValue(name, out var made))
+            {
+                return made;
+            }
         }
 
+        // Made outside the lock: a clip asked for while the warm-up is busy with another is not kept waiting.
         var samples = Make(name);
         if (samples is null)
         {
             return null;
         }
 
-        clip = new AudioClip(name, samples, SampleRate);
-        _clips[name] = clip;
-        return clip;
+        var clip = new AudioClip(name, samples, SampleRate);
+        lock (_gate)
+        {
+            return _clips.TryAdd(name, clip) ? clip : _clips[name];
+        }
     }
 
     /// <summary>Makes every clip now so the first use costs nothing.</summary>
@@ -47,6 +54,9 @@ public sealed class SoundBank
             Get(n);
         }
     }
+
+    /// <summary>Makes every clip on a worker thread, so the first screen does not wait for sounds it does not play.</summary>
+    public Task WarmInBackground() => Task.Run(Warm);
 
     private static float[]? Make(string name) => name switch
     {

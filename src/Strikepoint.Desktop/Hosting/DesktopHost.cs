@@ -37,6 +37,7 @@ public sealed partial class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var folder = HostStorage.ResolveDataFolder(options.DataDir);
         _log = HostStorage.OpenLog(folder);
         _store = HostStorage.OpenStore(folder, _log);
@@ -55,7 +56,12 @@ public sealed partial class DesktopHost : IDisposable
             _device.SetQualityLevel(_store.GetInt(QualityKey));
         }
 
+        var storeMs = clock.Elapsed.TotalMilliseconds;
+
+        // The surface patterns are made (or read from the cache) on worker threads while the window opens.
+        var patterns = SurfaceCache.Prepare(folder, _log);
         OpenWindow();
+        var windowMs = clock.Elapsed.TotalMilliseconds;
         QuietStderr.Run(Raylib.InitAudioDevice);
         _audioOpened = Raylib.IsAudioDeviceReady();
         if (_audioOpened)
@@ -68,18 +74,23 @@ public sealed partial class DesktopHost : IDisposable
             _audio = new SilentAudioBackend(() => Raylib.GetTime());
         }
 
+        var soundMs = clock.Elapsed.TotalMilliseconds;
         Engine = new EngineRuntime(_store, _device, _audio, _log);
         Engine.AddService(HostStorage.OpenAnalytics(folder, _log));
-        _text = new TextDrawer(_log);
-        _renderer = new SceneRenderer(_log)
+        var engineMs = clock.Elapsed.TotalMilliseconds;
+        _text = new TextDrawer(_log, folder);
+        var textMs = clock.Elapsed.TotalMilliseconds;
+        _renderer = new SceneRenderer(_log, patterns)
         {
             Quality = QualityPreset.For(_device.QualityLevel),
             Brightness = _store.HasKey("opt.Brightness") ? Math.Clamp(_store.GetFloat("opt.Brightness"), 0.3f, 2f) : 1f,
         };
+        var rendererMs = clock.Elapsed.TotalMilliseconds;
         _ui = new UiRenderer(_text);
         _overlay = new FrameOverlay(_text);
         _notice = new StoreNotice(_text);
         _device.QualityChanged += OnQualityChanged;
+        _log.Write($"Start-up: store {storeMs:0} ms, window {windowMs - storeMs:0} ms, sound {soundMs - windowMs:0} ms, engine {engineMs - soundMs:0} ms, text {textMs - engineMs:0} ms, renderer {rendererMs - textMs:0} ms.");
     }
 
     public EngineRuntime Engine { get; }
@@ -89,7 +100,13 @@ public sealed partial class DesktopHost : IDisposable
     public DiagnosticLog Log => _log;
 
     /// <summary>Registers the game and opens the first scene; false (with a message) when the scene asked for does not exist.</summary>
-    public bool Start(out string? error) => StartGame(Engine, _options, out error);
+    public bool Start(out string? error)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var ok = StartGame(Engine, _options, out error);
+        _log.Write($"Game set up and first scene opened in {clock.Elapsed.TotalMilliseconds:0} ms.");
+        return ok;
+    }
 
     /// <summary>
     /// Everything of start-up that needs no window: the game configured with the command line's game options as
@@ -103,7 +120,8 @@ public sealed partial class DesktopHost : IDisposable
         GameStatics.ResetForNewProgram();
         GameSetup.Configure(engine, options.Game);
 
-        // Clips are synthesised once at start-up rather than on the first shot.
+        // Clips are synthesised once at start-up rather than on the first shot, on a worker thread while the
+        // first screen is built and drawn (a clip wanted before its turn is made on the spot).
         var bank = engine.GetService<SoundBank>();
         if (bank is null)
         {
@@ -111,7 +129,7 @@ public sealed partial class DesktopHost : IDisposable
             engine.AddService(bank);
         }
 
-        bank.Warm();
+        _ = bank.WarmInBackground();
 
         if (options.Sandbox is not null)
         {
@@ -146,6 +164,12 @@ public sealed partial class DesktopHost : IDisposable
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             Step(dt);
             frames++;
+            if (frames == 1)
+            {
+                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                _log.Write($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch.");
+            }
+
             if (_options.Frames > 0 && frames >= _options.Frames)
             {
                 break;

@@ -28,13 +28,15 @@ public sealed partial class SceneRenderer : IDisposable
     private Scene? _batchedScene;
     private bool _depthClearFailed;
 
-    public SceneRenderer(DiagnosticLog log)
+    /// <param name="log">Where drawing problems are told.</param>
+    /// <param name="patterns">The surface patterns being made (<see cref="SurfaceCache.Prepare"/>); null makes them here.</param>
+    public SceneRenderer(DiagnosticLog log, Task<byte[][]>? patterns = null)
     {
         _log = log;
         _primitives = new PrimitiveMeshes();
         _shader = new LightingShader(log);
         _instancedShader = new LightingShader(log, instanced: true);
-        _surfaces = new SurfaceLibrary(_shader);
+        _surfaces = new SurfaceLibrary(_shader, (patterns ?? SurfaceCache.Prepare(null, log)).GetAwaiter().GetResult());
         _batcher = new StaticBatcher(_primitives);
         _shadows = new BlobShadows();
     }

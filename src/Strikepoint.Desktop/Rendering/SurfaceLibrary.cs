@@ -9,14 +9,16 @@ public sealed class SurfaceLibrary : IDisposable
     private readonly Texture2D[] _textures;
     private readonly Raylib_cs.Material[] _materials;
 
-    public unsafe SurfaceLibrary(LightingShader shader)
+    /// <param name="shader">The lighting shader every material draws with.</param>
+    /// <param name="patterns">Each pattern's pixels with its mipmaps (<see cref="SurfaceCache"/>), by <see cref="SurfaceTexture"/> value.</param>
+    public unsafe SurfaceLibrary(LightingShader shader, byte[][] patterns)
     {
         var kinds = Enum.GetValues<SurfaceTexture>();
         _textures = new Texture2D[kinds.Length];
         _materials = new Raylib_cs.Material[kinds.Length];
         foreach (var kind in kinds)
         {
-            var pixels = TextureSynth.Generate(kind);
+            var pixels = patterns[(int)kind];
             Texture2D tex;
             fixed (byte* p = pixels)
             {
@@ -25,13 +27,12 @@ public sealed class SurfaceLibrary : IDisposable
                     Data = p,
                     Width = TextureSynth.Size,
                     Height = TextureSynth.Size,
-                    Mipmaps = 1,
+                    Mipmaps = SurfaceCache.Levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 tex = Raylib.LoadTextureFromImage(img);
             }
 
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             _textures[(int)kind] = tex;

@@ -23,7 +23,9 @@ public sealed class TextDrawer : IDisposable
     private readonly bool _ownsBold;
     private readonly List<(int Start, int Length, float Width)> _lines = new();
 
-    public TextDrawer(DiagnosticLog log)
+    /// <param name="log">Where a missing font is told.</param>
+    /// <param name="cacheFolder">Data folder whose cache/fonts/ keeps the glyph atlases between runs; null builds them every time.</param>
+    public TextDrawer(DiagnosticLog log, string? cacheFolder = null)
     {
         var codepoints = new int[(LastCodepoint - FirstCodepoint + 1) + ExtraCodepoints.Length];
         for (var i = FirstCodepoint; i <= LastCodepoint; i++)
@@ -32,8 +34,8 @@ public sealed class TextDrawer : IDisposable
         }
 
         ExtraCodepoints.CopyTo(codepoints, LastCodepoint - FirstCodepoint + 1);
-        (_regular, _ownsRegular) = Load(FindFont("DejaVu Sans", "DejaVuSans.ttf"), codepoints);
-        (_bold, _ownsBold) = Load(FindFont("DejaVu Sans:bold", "DejaVuSans-Bold.ttf"), codepoints);
+        (_regular, _ownsRegular) = LoadCached(cacheFolder, "DejaVu Sans", "DejaVuSans.ttf", codepoints, log);
+        (_bold, _ownsBold) = LoadCached(cacheFolder, "DejaVu Sans:bold", "DejaVuSans-Bold.ttf", codepoints, log);
         if (!_ownsRegular)
         {
             log.Write("No TrueType font found (tried fontconfig and the usual DejaVu paths); using raylib's pixel font.");
@@ -200,18 +202,48 @@ public sealed class TextDrawer : IDisposable
         _lines.Add((lineStart, text.Length - lineStart, lineWidth));
     }
 
-    private static (Font Font, bool Owned) Load(string? path, int[] codepoints)
+    /// <summary>The font from the atlas cache when it holds this request, else found, rasterised and cached.</summary>
+    private static (Font Font, bool Owned) LoadCached(string? folder, string pattern, string fileName, int[] codepoints, DiagnosticLog log)
     {
+        var cachePath = folder is null ? null : FontAtlasCache.PathFor(folder, pattern, LoadSize, codepoints);
+        if (cachePath is not null && FontAtlasCache.TryRead(cachePath) is { } atlas)
+        {
+            var font = FontAtlasCache.ToFont(atlas);
+            if (font.Texture.Id != 0)
+            {
+                return (font, true);
+            }
+        }
+
+        var path = FindFont(pattern, fileName);
+        var (loaded, owned) = Load(path, codepoints, out var before);
+        if (owned && cachePath is not null && before is not null)
+        {
+            FontAtlasCache.Write(cachePath, before, log);
+        }
+
+        return (loaded, owned);
+    }
+
+    private static Font WithMipmaps(Font font)
+    {
+        var tex = font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        return font;
+    }
+
+    private static (Font Font, bool Owned) Load(string? path, int[] codepoints, out FontAtlasCache.Atlas? atlas)
+    {
+        atlas = null;
         if (path is not null)
         {
             var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                var tex = font.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                font.Texture = tex;
-                return (font, true);
+                atlas = FontAtlasCache.FromFont(font, path);
+                return (WithMipmaps(font), true);
             }
         }
 
