@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>A scripted demonstration to run: "world" (key, locked door, bombs and end zone in its level).</summary>
     public string? Demo { get; init; }
 
+    /// <summary>The automatic player's limits for "--bot human"; null plays with perfect aim and reactions.</summary>
+    public BotLimits? HumanBot { get; init; }
+
     /// <summary>A difficulty to store before the first scene opens (0 Easy, 1 Normal, 2 Hard), or null to keep the stored one.</summary>
     public int? Difficulty { get; init; }
 

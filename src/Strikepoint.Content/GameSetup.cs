@@ -85,7 +85,7 @@ public static class GameSetup
             engine.Scenes.LoadNow(sceneIndex);
             if (options.Autoplay is not null)
             {
-                engine.ActiveScene!.CreateObject("AutoPlayer").AddComponent(new AutoPlayer { Level = level!.Value });
+                engine.ActiveScene!.CreateObject("AutoPlayer").AddComponent(new AutoPlayer { Level = level!.Value, HumanLimits = options.HumanBot });
             }
 
             if (options.Demo is not null)

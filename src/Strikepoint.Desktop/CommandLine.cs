@@ -29,6 +29,10 @@ public static class CommandLine
         CommandOption.Text("--sandbox", "NAME", "open a sandbox scene by name", (o, v) => o with { Sandbox = v }),
         CommandOption.Text("--level", "L", "open a level straight away (story1:0, story2:3, survival, custom:NAME)", (o, v) => o.WithGame(g => g with { Level = v })),
         CommandOption.Text("--autoplay", "L", "let the automatic player win a level (also custom:NAME)", (o, v) => o.WithGame(g => g with { Autoplay = v })),
+        CommandOption.Choice("--bot", "perfect|human", "how the automatic player plays (default perfect)", new[] { "perfect", "human" }, (o, v) => o.WithGame(g => g with { HumanBot = v == "human" ? o.BotLimits : null })),
+        CommandOption.Number("--bot-reaction", "S", "human bot: seconds before it answers a soldier (default 0.30)", 0f, 5f, (o, v) => o.WithBotLimits(l => l with { ReactionSeconds = v })),
+        CommandOption.Number("--bot-turn-rate", "DEG/S", "human bot: fastest turn of the view (default 300)", 10f, 3600f, (o, v) => o.WithBotLimits(l => l with { TurnRateDegrees = v })),
+        CommandOption.Number("--bot-aim-error", "DEG", "human bot: aim error, standard deviation in degrees (default 1.0)", 0f, 20f, (o, v) => o.WithBotLimits(l => l with { AimErrorDegrees = v })),
         CommandOption.Text("--demo", "NAME", "run a scripted demonstration (world: key, door, bombs, end zone)", (o, v) => o.WithGame(g => g with { Demo = v })),
         CommandOption.Flag("--exit-on-end", "quit when a victory or failed window opens", o => o.WithGame(g => g with { ExitOnEnd = true })),
         CommandOption.Fraction("--ad-fill", "F", "fill rate of the stand-in ad networks, 0..1", (o, v) => o.WithGame(g => g with { AdFill = v })),
@@ -99,6 +103,18 @@ public static class CommandLine
         if (o.Game.Demo is not null && (o.Game.Level is not null || o.Game.Autoplay is not null))
         {
             error = "--demo cannot be combined with --level or --autoplay";
+            return null;
+        }
+
+        if (o.Game.HumanBot is not null && o.Game.Autoplay is null)
+        {
+            error = "--bot human needs --autoplay L";
+            return null;
+        }
+
+        if (o.Game.HumanBot is null && (given.Contains("--bot-reaction") || given.Contains("--bot-turn-rate") || given.Contains("--bot-aim-error")))
+        {
+            error = "--bot-reaction, --bot-turn-rate and --bot-aim-error need --bot human";
             return null;
         }
 
@@ -193,6 +209,20 @@ public sealed class CommandOption
 
             error = null;
             return set(o, n);
+        }, Array.Empty<string>());
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static CommandOption Number(string name, string valueName, string help, float min, float max, Func<DesktopOptions, float, DesktopOptions> set)
+        => new(name, valueName, help, (DesktopOptions o, string? v, out string? error) =>
+        {
+            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= min && f <= max))
+            {
+                error = $"{name} wants a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{v}'";
+                return null;
+            }
+
+            error = null;
+            return set(o, f);
         }, Array.Empty<string>());
 
     /// <summary>A number from 0 to 1.</summary>

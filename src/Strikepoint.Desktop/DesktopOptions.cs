@@ -40,6 +40,20 @@ public sealed record DesktopOptions
     /// </summary>
     public GameOptions Game { get; init; } = new();
 
+    /// <summary>
+    /// The human bot's limits changed. The limits can come before or after "--bot human" on the line, so they
+    /// are kept here until the end of parsing; <see cref="GameOptions.HumanBot"/> takes them when the bot is human.
+    /// </summary>
+    public DesktopOptions WithBotLimits(Func<BotLimits, BotLimits> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        var limits = change(BotLimits);
+        return this with { BotLimits = limits, Game = Game.HumanBot is null ? Game : Game with { HumanBot = limits } };
+    }
+
+    /// <summary>The human bot's limits as given so far.</summary>
+    public BotLimits BotLimits { get; init; } = new();
+
     public DesktopOptions WithGame(Func<GameOptions, GameOptions> change)
     {
         ArgumentNullException.ThrowIfNull(change);

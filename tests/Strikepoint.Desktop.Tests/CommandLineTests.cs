@@ -31,6 +31,28 @@ public class CommandLineTests
     public void DifficultyIsReadByName(string name, int level)
         => Assert.Equal(level, CommandLine.Parse(new[] { "--difficulty", name }, out _)!.Game.Difficulty);
 
+    [Theory]
+    [InlineData("--bot", "human", "--bot-reaction", "0.5", "--bot-turn-rate", "200", "--bot-aim-error", "2.5")]
+    [InlineData("--bot-reaction", "0.5", "--bot-turn-rate", "200", "--bot-aim-error", "2.5", "--bot", "human")]
+    public void TheHumanBotTakesItsLimitsInAnyOrder(params string[] bot)
+    {
+        var o = CommandLine.Parse(new[] { "--autoplay", "story1:1", "--seed", "3" }.Concat(bot).ToArray(), out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new Content.BotLimits { ReactionSeconds = 0.5f, TurnRateDegrees = 200f, AimErrorDegrees = 2.5f }, o.Game.HumanBot);
+        Assert.Equal(3, o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "story1:1")]
+    [InlineData("--autoplay", "story1:1", "--bot", "perfect")]
+    public void ThePerfectBotStaysTheDefault(params string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Null(o.Game.HumanBot);
+        Assert.Equal((0.30f, 300f, 1.0f), (new Content.BotLimits().ReactionSeconds, new Content.BotLimits().TurnRateDegrees, new Content.BotLimits().AimErrorDegrees));
+    }
+
     [Fact]
     public void DemoIsReadByName()
         => Assert.Equal("world", CommandLine.Parse(new[] { "--demo", "world", "--exit-on-end" }, out _)!.Game.Demo);
@@ -64,6 +86,12 @@ public class CommandLineTests
     [InlineData("--check-screenshot needs --screenshot FILE", "--check-screenshot")]
     [InlineData("--demo needs a value", "--demo")]
     [InlineData("--difficulty wants one of easy, normal, hard, not 'brutal'", "--difficulty", "brutal")]
+    [InlineData("--bot wants one of perfect, human, not 'cheater'", "--autoplay", "story1:1", "--bot", "cheater")]
+    [InlineData("--bot human needs --autoplay L", "--bot", "human")]
+    [InlineData("--bot-reaction, --bot-turn-rate and --bot-aim-error need --bot human", "--autoplay", "story1:1", "--bot-reaction", "0.5")]
+    [InlineData("--bot-reaction wants a number from 0 to 5, not '-1'", "--bot-reaction", "-1")]
+    [InlineData("--bot-turn-rate wants a number from 10 to 3600, not 'fast'", "--bot-turn-rate", "fast")]
+    [InlineData("--bot-aim-error wants a number from 0 to 20, not 'NaN'", "--bot-aim-error", "NaN")]
     [InlineData("--demo cannot be combined with --level or --autoplay", "--demo", "world", "--level", "story1:1")]
     public void BadCommandLinesAreRefusedWithAReason(string expected, params string[] args)
     {

@@ -19,6 +19,7 @@ public sealed class GameStartTests
         { "demo", new[] { "--demo", "world" } },
         { "exit on end", new[] { "--exit-on-end" } },
         { "difficulty", new[] { "--difficulty", "hard", "--level", "story1:1" } },
+        { "human bot", new[] { "--autoplay", "story1:2", "--bot", "human", "--bot-aim-error", "2" } },
     };
 
     [Theory]
@@ -55,6 +56,9 @@ public sealed class GameStartTests
                 case "exit on end":
                     Assert.Single(host.Engine.Scenes.Persistent.FindObjectsOfType<OutcomeExit>());
                     Assert.Equal(SceneNames.MenuIndex, host.Scene.BuildIndex);
+                    break;
+                case "human bot":
+                    Assert.Equal(2f, host.Scene.FindObjectsOfType<AutoPlayer>().Single().HumanLimits!.AimErrorDegrees);
                     break;
                 case "difficulty":
                     Assert.Equal(Kit.Difficulty.Hard, store.GetInt(Kit.KitSettings.Difficulty));

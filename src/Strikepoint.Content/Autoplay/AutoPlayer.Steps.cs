@@ -37,9 +37,11 @@ public sealed partial class AutoPlayer
         }
 
         _goalTime += Time.DeltaTime;
-        if (_goalTime > GoalTimeout && _current.Kind != GoalKind.Wait)
+        // A person walks the level instead of jumping to the soldiers, so clearing them takes longer.
+        var timeout = HumanLimits is null || _current.Kind != GoalKind.KillAll ? GoalTimeout : GoalTimeout * 4f;
+        if (_goalTime > timeout && _current.Kind != GoalKind.Wait)
         {
-            Log.Write($"Autoplay gave up on '{_current.Description}' after {GoalTimeout} s.");
+            Log.Write($"Autoplay gave up on '{_current.Description}' after {timeout} s.");
             _current = null;
             return;
         }
@@ -89,6 +91,11 @@ public sealed partial class AutoPlayer
     /// <summary>Engages the nearest live soldier; false when none is alive.</summary>
     private bool Fight(FirstPersonController player)
     {
+        if (HumanLimits is { } limits)
+        {
+            return FightAsHuman(player, limits);
+        }
+
         if (Level.Campaign == Campaign.Survival && SurvivalKillsBeforeYielding > 0 && _kills >= SurvivalKillsBeforeYielding)
         {
             Passive = true;
@@ -150,9 +157,9 @@ public sealed partial class AutoPlayer
         {
             ChooseWeapon(player);
             var weapon = player.CurrentWeapon;
-            if (weapon is not null && !weapon.IsReloading)
+            if (weapon is not null && !weapon.IsReloading && weapon.TryFire())
             {
-                weapon.TryFire();
+                ShotsTaken++;
             }
         }
 

@@ -40,7 +40,8 @@ public sealed partial class AutoPlayer : Component
     public override void Update()
     {
         var hub = Hub;
-        if (hub is null || hub.SceneObject.IsDestroyed || Finished)
+        // Only this engine's hub: a hub left by another game in the same process is none of ours.
+        if (hub is null || hub.SceneObject.IsDestroyed || hub.SceneObject.Scene?.Engine != Engine || Finished)
         {
             return;
         }

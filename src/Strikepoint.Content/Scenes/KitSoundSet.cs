@@ -19,6 +19,7 @@ public static class KitSoundSet
             Land = bank.Get("footstep_2"),
             PlayerHurt = bank.Get("hurt"),
             LowHealth = bank.Get("heartbeat"),
+            AmmoPickup = bank.Get("pickup"),
             PlayerDeath = bank.Get("lose"),
             PistolShot = bank.Get("gunshot_pistol"),
             RifleShot = bank.Get("gunshot_rifle"),

@@ -41,11 +41,11 @@ public sealed record Difficulty
     public static readonly Difficulty HardProfile = new()
     {
         Level = Hard,
-        ReactionScale = 0.6f,
-        SettleScale = 0.65f,
-        AccuracyScale = 1.45f,
-        ShooterCap = 4,
-        DamageScale = 1.5f,
+        ReactionScale = 0.5f,
+        SettleScale = 0.5f,
+        AccuracyScale = 2.0f,
+        ShooterCap = 3,
+        DamageScale = 1.8f,
     };
 
     public int Level { get; init; }

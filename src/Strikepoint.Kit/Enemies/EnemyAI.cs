@@ -96,6 +96,9 @@ public sealed class EnemyAI : Component
 
     public AudioClip? AlertClip { get; set; }
 
+    /// <summary>Heard when the player takes the rounds of this soldier's dropped weapon.</summary>
+    public AudioClip? AmmoClip { get; set; }
+
     /// <summary>Eye height above the feet.</summary>
     public float EyeHeight => 1.6f * Kind.BodyScale;
 
@@ -523,6 +526,9 @@ public sealed class EnemyAI : Component
         gun.SetParent(null, worldPositionStays: true);
         gun.Position = ground + (side * 0.55f) + (Transform.Forward * 0.3f) + new Vector3(0, 0.05f, 0);
         gun.Rotation = MathUtil.FromEulerDegrees(0, _mover.Yaw + 70f, 90f);
-        Destroy(gun.Owner, _damage?.BodyRemoveDelay ?? 12f);
+
+        // The fallen soldier's rounds are the player's for the taking, for a while after the body is gone.
+        gun.Owner.AddComponent(new AmmoPickup { Rounds = Kind.DroppedRounds, PickupClip = AmmoClip });
+        Destroy(gun.Owner, MathF.Max(_damage?.BodyRemoveDelay ?? 12f, 90f));
     }
 }

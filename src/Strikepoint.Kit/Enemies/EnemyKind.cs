@@ -70,6 +70,9 @@ public sealed record EnemyKind
 
     public bool Strafes { get; init; } = true;
 
+    /// <summary>Rounds the player takes from the weapon this soldier drops.</summary>
+    public int DroppedRounds { get; init; } = 30;
+
     public Color Uniform { get; init; } = new(0.56f, 0.62f, 0.42f);
 
     public Color Gear { get; init; } = new(0.36f, 0.37f, 0.3f);

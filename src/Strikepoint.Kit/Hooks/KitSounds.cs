@@ -39,6 +39,9 @@ public sealed record KitSounds
 
     public AudioClip? HitMarker { get; init; }
 
+    /// <summary>Rounds taken from a fallen soldier's weapon.</summary>
+    public AudioClip? AmmoPickup { get; init; }
+
     public AudioClip? EnemyShot { get; init; }
 
     public AudioClip? EnemyAlert { get; init; }

@@ -93,6 +93,9 @@ public sealed partial class FirstPersonController : Component
     /// <summary>Health points a second once regeneration runs.</summary>
     public float RegenerationRate { get; set; } = 15f;
 
+    /// <summary>Where the last damage that came from someone came from (what the damage indicator shows).</summary>
+    public Vector3? LastDamageFrom { get; private set; }
+
     /// <summary>Game time of the last damage taken.</summary>
     public float LastDamageTime { get; private set; } = float.NegativeInfinity;
 
@@ -197,6 +200,7 @@ public sealed partial class FirstPersonController : Component
         LastDamageTime = Time.Time;
         if (from is { } source)
         {
+            LastDamageFrom = source;
             Hud?.ShowDamageFrom(source);
         }
 

@@ -115,7 +115,7 @@ public static class KitTemplates
             DeathClip = sounds.EnemyDeath,
         });
         SoldierModel.Build(root, kind);
-        root.AddComponent(new EnemyAI { Kind = kind, FireClip = sounds.EnemyShot ?? sounds.RifleShot, AlertClip = sounds.EnemyAlert });
+        root.AddComponent(new EnemyAI { Kind = kind, FireClip = sounds.EnemyShot ?? sounds.RifleShot, AlertClip = sounds.EnemyAlert, AmmoClip = sounds.AmmoPickup });
         return root;
     }
 
