@@ -78,6 +78,10 @@ public static class KitTemplates
             };
             weapon.AimPosition = new Vector3(0f, -model.SightHeight * WeaponModels.ViewModelScale, eyeRelief);
 
+            wObj.AddComponent(new ViewModelAnimator
+            {
+                Reload = def.ChainReload ? ReloadMotion.Shells : def.Model == WeaponModelStyle.Sniper ? ReloadMotion.Bolt : ReloadMotion.Magazine,
+            });
             wObj.Transform.LocalPosition = weapon.HipPosition;
             wObj.SetActive(i == 0);
         }

@@ -17,6 +17,9 @@ public sealed class WeaponModel
     /// <summary>The shotgun's pump, worked after the last shell; the sniper's bolt.</summary>
     public SceneObject? Action { get; init; }
 
+    /// <summary>The shell being pushed into the shotgun during a reload; hidden otherwise.</summary>
+    public SceneObject? Shell { get; init; }
+
     /// <summary>Height of the sight line above the model's origin, in model units (before the view-model scale).</summary>
     public float SightHeight { get; init; }
 
@@ -46,6 +49,8 @@ public static class WeaponModels
     private static readonly Material Lens = new(new Color(0.25f, 0.45f, 0.6f), SurfaceTexture.Metal, Emission: 0.35f);
     private static readonly Material RedDot = new(new Color(1f, 0.12f, 0.08f), Emission: 1.6f);
     private static readonly Material SightPaint = new(new Color(0.95f, 0.8f, 0.2f), Emission: 0.5f);
+    private static readonly Material ShellRed = new(new Color(0.7f, 0.12f, 0.1f));
+    private static readonly Material Brass = new(new Color(0.8f, 0.62f, 0.3f), SurfaceTexture.Metal, 1f);
     private static readonly Material Flash = new(new Color(1f, 0.78f, 0.35f), Emission: 1f);
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     private static readonly Quaternion Across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -137,8 +142,17 @@ public static class WeaponModels
         b.Sphere(SightPaint, new(0.008f), new(0, sight - 0.004f, 0.64f), fine: true);
         var pump = b.Child("Pump", new(0, 0.032f, 0.33f), Quaternion.Identity);
         b.On(pump).Bevel(Walnut, new(0.05f, 0.048f, 0.16f), Vector3.Zero);
+        SceneObject? shell = null;
+        if (b.IsViewModel)
+        {
+            shell = b.Child("Shell", new(0, 0.012f, 0.06f), AlongZ);
+            b.On(shell).Cylinder(ShellRed, 0.02f, 0.055f, Vector3.Zero, false);
+            b.On(shell).Cylinder(Brass, 0.021f, 0.012f, new(0, -0.025f, 0), false);
+            shell.SetActive(false);
+        }
+
         var muzzle = b.Muzzle(new(0, 0.062f, 0.66f), 1.2f);
-        return new WeaponModel { Root = b.Root, Muzzle = muzzle, Action = pump, SightHeight = sight, Ejection = new(0.03f, 0.06f, 0.08f) };
+        return new WeaponModel { Root = b.Root, Muzzle = muzzle, Action = pump, Shell = shell, SightHeight = sight, Ejection = new(0.03f, 0.06f, 0.08f) };
     }
 
     private static WeaponModel Sniper(Builder b)
@@ -206,6 +220,8 @@ public static class WeaponModels
         }
 
         public SceneObject Root { get; }
+
+        public bool IsViewModel => _viewModel;
 
         public Builder On(SceneObject child) => new(Root, child, _viewModel);
 

@@ -15,6 +15,7 @@ public sealed class Weapon : Component
 
     private float _nextShotTime;
     private float _reloadEnd;
+    private float _reloadStart;
     private float _bloom;
     private float _kick;
     private float _flashUntil;
@@ -53,6 +54,12 @@ public sealed class Weapon : Component
     public int maxAmmo { get; set; }
 
     public bool IsReloading { get; private set; }
+
+    /// <summary>0..1 through the current reload cycle (one shell's or one magazine's), below 0 when not reloading.</summary>
+    public float ReloadProgress => IsReloading ? MathUtil.Clamp01((Time.Time - _reloadStart) / MathF.Max(0.01f, _reloadEnd - _reloadStart)) : -1f;
+
+    /// <summary>Game time of the last shot fired.</summary>
+    public float LastShotTime { get; private set; } = float.NegativeInfinity;
 
     /// <summary>True once the kit's start-up has run (and the game's start-up hook after it).</summary>
     public bool IsStarted { get; private set; }
@@ -146,6 +153,7 @@ public sealed class Weapon : Component
 
         IsReloading = true;
         _reloadInterrupted = false;
+        _reloadStart = Time.Time;
         _reloadEnd = Time.Time + Definition.ReloadTime;
         _audio?.PlayOneShot(ReloadClip);
     }
@@ -239,6 +247,7 @@ public sealed class Weapon : Component
 
         bulletsLeft--;
         ShotsFired++;
+        LastShotTime = now;
         _nextShotTime = now + Definition.FireInterval;
         FireRounds();
         _bloom = MathF.Min(_bloom + Definition.SpreadPerShot, Definition.HipSpread * 2f);
