@@ -32,9 +32,9 @@ public sealed class MenuBenchmark : IBenchmark
         }
 
         var store = new MemorySettingsStore();
-        store.SetInt("FirstRun", 3);
-        store.SetInt("Sound", 1);
-        store.SetInt("Cash", 50);
+        store.SetInt(ProgressKeys.FirstRun, 3);
+        store.SetInt(ProgressKeys.Sound, 1);
+        store.SetInt(ProgressKeys.Cash, 50);
         store.SetInt(OptionKeys.ShowFps, 1);
         using var host = new HeadlessHost(store);
         GameSetup.Configure(host.Engine, new GameOptions { AdFill = 0 });

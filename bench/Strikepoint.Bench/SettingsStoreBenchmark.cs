@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 
 namespace Strikepoint.Bench;
 
@@ -28,7 +29,7 @@ public sealed class SettingsStoreBenchmark : IBenchmark
                 for (var i = 0; i < writes; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
-                    store.SetInt("Cash", i);
+                    store.SetInt(ProgressKeys.Cash, i);
                     single.Add(Stopwatch.GetTimestamp() - t0);
                 }
 
@@ -49,7 +50,7 @@ public sealed class SettingsStoreBenchmark : IBenchmark
                 var r0 = Stopwatch.GetTimestamp();
                 for (var i = 0; i < reads; i++)
                 {
-                    sum += store.GetInt("Cash");
+                    sum += store.GetInt(ProgressKeys.Cash);
                 }
 
                 var readNs = (Stopwatch.GetTimestamp() - r0) * 1e9 / Stopwatch.Frequency / reads;
@@ -73,18 +74,18 @@ public sealed class SettingsStoreBenchmark : IBenchmark
 
     private static void FirstRunBurst(ISettingsStore s)
     {
-        s.SetInt("FirstRun", 3);
-        s.SetFloat("MusicVolume", 0.5f);
-        s.SetFloat("SoundVolume", 0.5f);
-        s.SetInt("Amplify", 1);
-        s.SetInt("Sound", 1);
-        s.SetInt("Music", 1);
-        s.SetInt("Level_Story_1", 0);
-        s.SetInt("Level_Story_2", 0);
-        s.SetInt("UnLevel_Story_1", 1);
-        s.SetInt("UnLevel_Story_2", 1);
-        s.SetInt("HighScore", 0);
-        s.SetInt("RateUs", 0);
-        s.SetInt("Cash", 50);
+        s.SetInt(ProgressKeys.FirstRun, 3);
+        s.SetFloat(ProgressKeys.MusicVolume, 0.5f);
+        s.SetFloat(ProgressKeys.SoundVolume, 0.5f);
+        s.SetInt(ProgressKeys.Amplify, 1);
+        s.SetInt(ProgressKeys.Sound, 1);
+        s.SetInt(ProgressKeys.Music, 1);
+        s.SetInt(ProgressKeys.LevelStory1, 0);
+        s.SetInt(ProgressKeys.LevelStory2, 0);
+        s.SetInt(ProgressKeys.UnLevelStory1, 1);
+        s.SetInt(ProgressKeys.UnLevelStory2, 1);
+        s.SetInt(ProgressKeys.HighScore, 0);
+        s.SetInt(ProgressKeys.RateUs, 0);
+        s.SetInt(ProgressKeys.Cash, 50);
     }
 }

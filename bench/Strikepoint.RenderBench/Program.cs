@@ -23,8 +23,8 @@ if (!host.Start(out var error))
 
 // Unpaced: no frame cap, no vertical sync.
 host.Engine.Device.TargetFrameRate = 0;
-host.Engine.Store.SetInt("opt.VSync", 0);
-host.Engine.Store.SetInt("opt.FrameCap", 0);
+host.Engine.Store.SetInt(Strikepoint.Game.OptionKeys.VSync, 0);
+host.Engine.Store.SetInt(Strikepoint.Game.OptionKeys.FrameCap, 0);
 if (quality >= 0)
 {
     host.Engine.Device.SetQualityLevel(quality);

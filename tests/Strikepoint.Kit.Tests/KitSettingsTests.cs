@@ -8,7 +8,8 @@ public sealed class KitSettingsTests
     [Theory]
     [InlineData(null, 70f)]
     [InlineData(90f, 90f)]
-    [InlineData(500f, 120f)]
+    [InlineData(500f, 110f)]
+    [InlineData(20f, 50f)]
     [InlineData(float.NaN, 70f)]
     public void FieldOfViewComesFromTheStore(float? stored, float expected)
     {

@@ -50,7 +50,7 @@ public static class LevelLauncher
 
     private static void WriteFirstRunIfNew(ISettingsStore store)
     {
-        if (store.GetInt("FirstRun") != FirstRunValues.Done)
+        if (store.GetInt(ProgressKeys.FirstRun) != FirstRunValues.Done)
         {
             // A level opened before the menu ever ran starts from a new player's progress.
             FirstRunValues.Write(store);
@@ -65,16 +65,16 @@ public static class LevelLauncher
     {
         // The mode and the level are one choice: a kill between them must not open another mode's level.
         using var choice = store.BeginChange();
-        store.SetInt("Story1", level.Campaign == Campaign.Story1 ? 1 : 0);
-        store.SetInt("Story2", level.Campaign == Campaign.Story2 ? 1 : 0);
-        store.SetInt("Survival", level.Campaign == Campaign.Survival ? 1 : 0);
+        store.SetInt(ProgressKeys.Story1, level.Campaign == Campaign.Story1 ? 1 : 0);
+        store.SetInt(ProgressKeys.Story2, level.Campaign == Campaign.Story2 ? 1 : 0);
+        store.SetInt(ProgressKeys.Survival, level.Campaign == Campaign.Survival ? 1 : 0);
         switch (level.Campaign)
         {
             case Campaign.Story1:
-                store.SetInt("Level_Story_1", level.Index);
+                store.SetInt(ProgressKeys.LevelStory1, level.Index);
                 return SceneNames.GameIndex;
             case Campaign.Story2:
-                store.SetInt("Level_Story_2", level.Index);
+                store.SetInt(ProgressKeys.LevelStory2, level.Index);
                 return SceneNames.Story2Index;
             default:
                 return SceneNames.GameIndex;

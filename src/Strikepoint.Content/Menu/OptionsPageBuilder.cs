@@ -38,10 +38,10 @@ public static class OptionsPageBuilder
         options.msaaNote = UiFactory.Label(page, "MsaaNote", string.Empty, UiFactory.TopLeft, new Vector2(left, -396), new Vector2(520, 30), 18, TextAnchor.MiddleLeft, MenuTheme.Accent);
 
         UiFactory.Heading(page, "VIEW", UiFactory.TopLeft, new Vector2(right, -6), 520);
-        options.brightnessSlider = UiFactory.Slider(page, "BrightnessSlider", "Brightness", UiFactory.TopLeft, new Vector2(right, -42), Row, OptionKeys.MinBrightness, OptionKeys.MaxBrightness, OptionKeys.DefaultBrightness, out var bright);
+        options.brightnessSlider = UiFactory.Slider(page, "BrightnessSlider", "Brightness", UiFactory.TopLeft, new Vector2(right, -42), Row, OptionKeys.Brightness.Min, OptionKeys.Brightness.Max, OptionKeys.Brightness.Default, out var bright);
         options.brightnessValue = bright;
         options.brightnessSlider.OnValueChanged.AddListener(options.SetBrightness);
-        options.fieldOfViewSlider = UiFactory.Slider(page, "FieldOfViewSlider", "Field of view", UiFactory.TopLeft, new Vector2(right, -102), Row, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView, OptionKeys.DefaultFieldOfView, out var fov);
+        options.fieldOfViewSlider = UiFactory.Slider(page, "FieldOfViewSlider", "Field of view", UiFactory.TopLeft, new Vector2(right, -102), Row, OptionKeys.FieldOfView.Min, OptionKeys.FieldOfView.Max, OptionKeys.FieldOfView.Default, out var fov);
         options.fieldOfViewValue = fov;
         options.fieldOfViewSlider.OnValueChanged.AddListener(options.SetFieldOfView);
         options.viewBobToggle = UiFactory.Toggle(page, "ViewBobToggle", "View bob", UiFactory.TopLeft, new Vector2(right, -162), Row, true);
@@ -59,7 +59,7 @@ public static class OptionsPageBuilder
             options.crosshairSwatches.Add(swatch);
         }
 
-        options.crosshairSizeSlider = UiFactory.Slider(page, "CrosshairSizeSlider", "Crosshair size", UiFactory.TopLeft, new Vector2(right, -282), Row, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize, OptionKeys.DefaultCrosshairSize, out var size);
+        options.crosshairSizeSlider = UiFactory.Slider(page, "CrosshairSizeSlider", "Crosshair size", UiFactory.TopLeft, new Vector2(right, -282), Row, OptionKeys.CrosshairSize.Min, OptionKeys.CrosshairSize.Max, OptionKeys.CrosshairSize.Default, out var size);
         options.crosshairSizeValue = size;
         options.crosshairSizeSlider.OnValueChanged.AddListener(options.SetCrosshairSize);
 
@@ -76,15 +76,15 @@ public static class OptionsPageBuilder
         const float left = 20f;
         const float right = 570f;
         UiFactory.Heading(page, "MOUSE AND GAMEPAD", UiFactory.TopLeft, new Vector2(left, -6), 1000);
-        options.mouseSensitivitySlider = UiFactory.Slider(page, "MouseSensitivitySlider", "Mouse sensitivity", UiFactory.TopLeft, new Vector2(left, -36), Row, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity, OptionKeys.DefaultMouseSensitivity, out var sens);
+        options.mouseSensitivitySlider = UiFactory.Slider(page, "MouseSensitivitySlider", "Mouse sensitivity", UiFactory.TopLeft, new Vector2(left, -36), Row, OptionKeys.MouseSensitivity.Min, OptionKeys.MouseSensitivity.Max, OptionKeys.MouseSensitivity.Default, out var sens);
         options.mouseSensitivityValue = sens;
         options.mouseSensitivitySlider.OnValueChanged.AddListener(options.SetMouseSensitivity);
         options.invertYToggle = UiFactory.Toggle(page, "InvertYToggle", "Invert vertical look", UiFactory.TopLeft, new Vector2(right, -36), Row, false);
         options.invertYToggle.OnValueChanged.AddListener(options.SetInvertY);
-        options.gamepadDeadZoneSlider = UiFactory.Slider(page, "GamepadDeadZoneSlider", "Stick dead zone", UiFactory.TopLeft, new Vector2(left, -88), Row, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, out var dead);
+        options.gamepadDeadZoneSlider = UiFactory.Slider(page, "GamepadDeadZoneSlider", "Stick dead zone", UiFactory.TopLeft, new Vector2(left, -88), Row, OptionKeys.GamepadDeadZone.Min, OptionKeys.GamepadDeadZone.Max, OptionKeys.GamepadDeadZone.Default, out var dead);
         options.gamepadDeadZoneValue = dead;
         options.gamepadDeadZoneSlider.OnValueChanged.AddListener(options.SetGamepadDeadZone);
-        options.gamepadLookSpeedSlider = UiFactory.Slider(page, "GamepadLookSpeedSlider", "Stick look speed", UiFactory.TopLeft, new Vector2(right, -88), Row, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, out var look);
+        options.gamepadLookSpeedSlider = UiFactory.Slider(page, "GamepadLookSpeedSlider", "Stick look speed", UiFactory.TopLeft, new Vector2(right, -88), Row, OptionKeys.GamepadLookSpeed.Min, OptionKeys.GamepadLookSpeed.Max, OptionKeys.GamepadLookSpeed.Default, out var look);
         options.gamepadLookSpeedValue = look;
         options.gamepadLookSpeedSlider.OnValueChanged.AddListener(options.SetGamepadLookSpeed);
 

@@ -101,7 +101,7 @@ public sealed class LevelContentBinding : Component
         // An effect like the others: silent when the player switched sound off.
         Ambience.Clip = clip;
         Ambience.Loop = true;
-        Ambience.Volume = Store.GetInt("Sound") == 1 ? 0.45f : 0f;
+        Ambience.Volume = Store.GetInt(ProgressKeys.Sound) == 1 ? 0.45f : 0f;
         Ambience.Play();
     }
 }

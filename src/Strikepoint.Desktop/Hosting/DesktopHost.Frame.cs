@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 
 namespace Strikepoint.Desktop;
 
@@ -29,7 +30,7 @@ public sealed partial class DesktopHost
 
         UpdateCursorLock();
         _input.Feed(Engine.Input, height, _cursorLocked);
-        var pauseOnFocusLoss = !_store.HasKey("opt.PauseOnFocusLoss") || _store.GetInt("opt.PauseOnFocusLoss") != 0;
+        var pauseOnFocusLoss = OptionKeys.PauseOnFocusLoss.Read(_store);
         if (Engine.Input.HasFocus || !pauseOnFocusLoss || _options.Frames > 0)
         {
             Engine.Frame(dt);
@@ -59,7 +60,7 @@ public sealed partial class DesktopHost
 
         _ui!.Draw(Engine, height);
         _notice!.Draw(_store.Notice, width, height);
-        if (_store.GetInt("opt.ShowFps") == 1)
+        if (OptionKeys.ShowFps.Read(_store))
         {
             _overlay!.Draw(Raylib.GetFrameTime(), _renderer.DrawCalls);
         }
@@ -140,10 +141,10 @@ public sealed partial class DesktopHost
     /// </summary>
     private void ApplyPacing()
     {
-        _renderer!.Brightness = _store.HasKey("opt.Brightness") ? Math.Clamp(_store.GetFloat("opt.Brightness"), 0.3f, 2f) : 1f;
-        if (_store.HasKey("opt.Fullscreen") && _options.Frames == 0)
+        _renderer!.Brightness = OptionKeys.Brightness.Read(_store);
+        if (OptionKeys.Fullscreen.IsSet(_store) && _options.Frames == 0)
         {
-            var wantFull = _store.GetInt("opt.Fullscreen") == 1;
+            var wantFull = OptionKeys.Fullscreen.Read(_store);
             if (wantFull != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && wantFull != _lastStoredFullscreen)
             {
                 ToggleFullscreen();
@@ -152,7 +153,7 @@ public sealed partial class DesktopHost
             _lastStoredFullscreen = wantFull;
         }
 
-        var cap = _store.GetInt("opt.FrameCap");
+        var cap = OptionKeys.FrameCap.Read(_store);
         var fps = cap > 0 ? cap : _device.TargetFrameRate;
         if (_options.Frames > 0)
         {
@@ -165,7 +166,7 @@ public sealed partial class DesktopHost
             _appliedFps = fps;
         }
 
-        var vsync = _store.HasKey("opt.VSync") ? (_store.GetInt("opt.VSync") != 0 ? 1 : 0) : (_device.VSyncCount > 0 ? 1 : 0);
+        var vsync = OptionKeys.VSync.IsSet(_store) ? (OptionKeys.VSync.Read(_store) ? 1 : 0) : (_device.VSyncCount > 0 ? 1 : 0);
         if (_options.Frames > 0)
         {
             vsync = 0;

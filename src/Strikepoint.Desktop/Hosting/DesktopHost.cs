@@ -13,9 +13,6 @@ public sealed partial class DesktopHost : IDisposable
 {
     public const int SandboxBuildIndex = 900;
 
-    /// <summary>Stored quality level (0..5) the host restores at start.</summary>
-    public const string QualityKey = "opt.QualityLevel";
-
     private readonly DesktopOptions _options;
     private readonly InputMapper _input = new();
     private readonly DeviceServices _device;
@@ -51,9 +48,9 @@ public sealed partial class DesktopHost : IDisposable
         _log.Write($"Run seed {_device.Seed} (--seed {_device.Seed} plays this run's random numbers again).");
 
         // The quality level lasts between runs (multisampling is chosen when the window opens).
-        if (_store.HasKey(QualityKey))
+        if (HostSettings.QualityLevel.IsSet(_store))
         {
-            _device.SetQualityLevel(_store.GetInt(QualityKey));
+            _device.SetQualityLevel(HostSettings.QualityLevel.Read(_store));
         }
 
         var storeMs = clock.Elapsed.TotalMilliseconds;
@@ -83,7 +80,7 @@ public sealed partial class DesktopHost : IDisposable
         _renderer = new SceneRenderer(_log, patterns)
         {
             Quality = QualityPreset.For(_device.QualityLevel),
-            Brightness = _store.HasKey("opt.Brightness") ? Math.Clamp(_store.GetFloat("opt.Brightness"), 0.3f, 2f) : 1f,
+            Brightness = OptionKeys.Brightness.Read(_store),
         };
         var rendererMs = clock.Elapsed.TotalMilliseconds;
         _ui = new UiRenderer(_text);
@@ -286,10 +283,10 @@ public sealed partial class DesktopHost : IDisposable
         RememberRenderer(renderer, choice, samples);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        var fullscreen = _options.Fullscreen ?? (_store.HasKey("opt.Fullscreen") && _store.GetInt("opt.Fullscreen") == 1);
+        var fullscreen = _options.Fullscreen ?? OptionKeys.Fullscreen.Read(_store);
 
         // Later changes of the stored choice (the settings screen) are applied; the start-up state is this one.
-        _lastStoredFullscreen = _store.HasKey("opt.Fullscreen") ? _store.GetInt("opt.Fullscreen") == 1 : null;
+        _lastStoredFullscreen = OptionKeys.Fullscreen.IsSet(_store) ? OptionKeys.Fullscreen.Read(_store) : null;
         if (fullscreen && !Raylib.IsWindowFullscreen())
         {
             ToggleFullscreen();
@@ -301,15 +298,15 @@ public sealed partial class DesktopHost : IDisposable
     {
         var actual = AntiAliasing.CurrentRenderer();
         _log.Write($"Graphics: {actual ?? "renderer not known"}; anti-aliasing {choice}: {(samples > 0 ? samples + " samples" : "off")}.");
-        if (actual is not null && actual != (assumed ?? (_store.HasKey(AntiAliasing.RendererKey) ? _store.GetString(AntiAliasing.RendererKey) : null)))
+        if (actual is not null && actual != (assumed ?? (HostSettings.GlRenderer.IsSet(_store) ? HostSettings.GlRenderer.Read(_store) : null)))
         {
-            _store.SetString(AntiAliasing.RendererKey, actual);
+            HostSettings.GlRenderer.Write(_store, actual);
         }
     }
 
     private void OnQualityChanged(int level)
     {
-        _store.SetInt(QualityKey, level);
+        HostSettings.QualityLevel.Write(_store, level);
         if (_renderer is not null)
         {
             _renderer.Quality = QualityPreset.For(level);

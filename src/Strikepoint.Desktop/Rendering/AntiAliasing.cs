@@ -12,7 +12,7 @@ namespace Strikepoint.Desktop;
 public static class AntiAliasing
 {
     /// <summary>The renderer the last run's window reported, so the next start knows it before its window opens.</summary>
-    public const string RendererKey = "host.GlRenderer";
+    public static TextSetting RendererKey => HostSettings.GlRenderer;
 
     /// <summary>The samples the window is asked for on a graphics card.</summary>
     public const int HardwareSamples = 4;

@@ -311,7 +311,7 @@ public sealed partial class AdsManager : Component
     private AdRequest CreateAdRequest()
     {
         // Targeting data goes out only with the player's consent; without it the request asks for non-personalised ads.
-        var consented = Store.GetString("GDPR") == "1";
+        var consented = Store.GetString(ProgressKeys.Gdpr) == "1";
         var builder = new AdRequestBuilder()
             .AddTestDevice(AdRequest.TestDeviceSimulator)
             .AddTestDevice(AdIdentifiers.TestDeviceId)

@@ -10,7 +10,7 @@ namespace Strikepoint.Game;
 public sealed class RewardRouter : Component
 {
     public const int MenuCoins = 100;
-    public const string CashKey = "Cash";
+    public static readonly IntSetting CashKey = ProgressKeys.Cash;
     public const string CoinsConfirmation = "+100 coins";
     public const float ConfirmationSeconds = 2.5f;
 

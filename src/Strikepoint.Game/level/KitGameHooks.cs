@@ -22,7 +22,7 @@ public static class KitGameHooks
         character.Tag = "Untagged";
         var store = character.Engine.Store;
         var hub = GameStateManager.instane;
-        if (store.GetInt("Survival") == 1)
+        if (store.GetInt(ProgressKeys.Survival) == 1)
         {
             hub?.SurvivalModeEnemyCount();
             if (SurvivalMode.instance is not null)
@@ -32,17 +32,17 @@ public static class KitGameHooks
 
             character.RaiseOnDeathEvent();
         }
-        else if (store.GetInt("Story1") == 1)
+        else if (store.GetInt(ProgressKeys.Story1) == 1)
         {
-            var level = store.GetInt("Level_Story_1");
+            var level = store.GetInt(ProgressKeys.LevelStory1);
             if ((level == 1 || level == 5 || level == 8) && character.Engine.CountWithTag("Enemy") == 0)
             {
                 AllSoldiersKilled(hub);
             }
         }
-        else if (store.GetInt("Story2") == 1)
+        else if (store.GetInt(ProgressKeys.Story2) == 1)
         {
-            if (store.GetInt("Level_Story_2") == 0 && character.Engine.CountWithTag("Enemy") == 0)
+            if (store.GetInt(ProgressKeys.LevelStory2) == 0 && character.Engine.CountWithTag("Enemy") == 0)
             {
                 AllSoldiersKilled(hub);
             }
@@ -55,7 +55,7 @@ public static class KitGameHooks
 
     public static void OnEnemyStartup(EnemyAI enemy)
     {
-        if (enemy.Store.GetInt("Survival") != 1)
+        if (enemy.Store.GetInt(ProgressKeys.Survival) != 1)
         {
             return;
         }
@@ -70,7 +70,7 @@ public static class KitGameHooks
 
     public static void OnWeaponStartup(Weapon weapon)
     {
-        if (weapon.Store.GetInt("Survival") != 1)
+        if (weapon.Store.GetInt(ProgressKeys.Survival) != 1)
         {
             return;
         }

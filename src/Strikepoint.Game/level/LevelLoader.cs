@@ -17,7 +17,7 @@ public sealed class LevelLoader : Component
 
     public override void Start()
     {
-        if (Store.GetInt("Survival") == 1)
+        if (Store.GetInt(ProgressKeys.Survival) == 1)
         {
             if (levels.Length > 0)
             {
@@ -34,16 +34,16 @@ public sealed class LevelLoader : Component
             return;
         }
 
-        if (Store.GetInt("Story1") == 1)
+        if (Store.GetInt(ProgressKeys.Story1) == 1)
         {
-            var level = Store.GetInt("Level_Story_1");
+            var level = Store.GetInt(ProgressKeys.LevelStory1);
             Activate(level, "Level_Story_1");
             this.LogEvent("level_start_" + (level + 1));
         }
 
-        if (Store.GetInt("Story2") == 1)
+        if (Store.GetInt(ProgressKeys.Story2) == 1)
         {
-            var level = Store.GetInt("Level_Story_2");
+            var level = Store.GetInt(ProgressKeys.LevelStory2);
             Activate(level, "Level_Story_2");
             this.LogEvent("Story_2_Level_start_" + (level + 1));
         }

@@ -25,7 +25,7 @@ public sealed class LevelManager : Component
         GameStateManager.instane?.Objective(topText, hintText);
         RunTimes();
         InstantitatePlayers();
-        if (Store.GetInt("Survival") != 1)
+        if (Store.GetInt(ProgressKeys.Survival) != 1)
         {
             EnemyWaveSystem?.SetActive(true);
         }
@@ -34,7 +34,7 @@ public sealed class LevelManager : Component
     public override void Update()
     {
         var hub = GameStateManager.instane;
-        if (hub is not null && hub.isStart && Store.GetInt("Survival") == 1)
+        if (hub is not null && hub.isStart && Store.GetInt(ProgressKeys.Survival) == 1)
         {
             survivalGameObject?.SetActive(true);
         }
@@ -74,7 +74,7 @@ public sealed class LevelManager : Component
         // Story missions give health back after a few quiet seconds; in survival each kill heals instead.
         if (player.GetComponentInChildren<Kit.FirstPersonController>(includeInactive: true) is { } controller)
         {
-            controller.Regenerates = Store.GetInt("Survival") != 1;
+            controller.Regenerates = Store.GetInt(ProgressKeys.Survival) != 1;
         }
     }
 }

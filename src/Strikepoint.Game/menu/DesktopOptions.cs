@@ -57,18 +57,18 @@ public sealed class DesktopOptions : Component
         try
         {
             var s = Store;
-            ShowSlider(fieldOfViewSlider, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView));
-            ShowSlider(mouseSensitivitySlider, OptionKeys.ReadFloat(s, OptionKeys.MouseSensitivity, OptionKeys.DefaultMouseSensitivity, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity));
-            ShowSlider(gamepadDeadZoneSlider, OptionKeys.ReadFloat(s, OptionKeys.GamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone));
-            ShowSlider(gamepadLookSpeedSlider, OptionKeys.ReadFloat(s, OptionKeys.GamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed));
-            ShowSlider(crosshairSizeSlider, OptionKeys.ReadFloat(s, OptionKeys.CrosshairSize, OptionKeys.DefaultCrosshairSize, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize));
-            ShowSlider(brightnessSlider, OptionKeys.ReadFloat(s, OptionKeys.Brightness, OptionKeys.DefaultBrightness, OptionKeys.MinBrightness, OptionKeys.MaxBrightness));
-            invertYToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.InvertY, OptionKeys.DefaultInvertY));
-            fullscreenToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.Fullscreen, OptionKeys.DefaultFullscreen));
-            vsyncToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
-            showFpsToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.ShowFps, OptionKeys.DefaultShowFps));
-            viewBobToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.ViewBob, OptionKeys.DefaultViewBob));
-            pauseOnFocusLossToggle?.SetIsOnWithoutNotify(OptionKeys.ReadFlag(s, OptionKeys.PauseOnFocusLoss, OptionKeys.DefaultPauseOnFocusLoss));
+            ShowSlider(fieldOfViewSlider, OptionKeys.FieldOfView.Read(s));
+            ShowSlider(mouseSensitivitySlider, OptionKeys.MouseSensitivity.Read(s));
+            ShowSlider(gamepadDeadZoneSlider, OptionKeys.GamepadDeadZone.Read(s));
+            ShowSlider(gamepadLookSpeedSlider, OptionKeys.GamepadLookSpeed.Read(s));
+            ShowSlider(crosshairSizeSlider, OptionKeys.CrosshairSize.Read(s));
+            ShowSlider(brightnessSlider, OptionKeys.Brightness.Read(s));
+            invertYToggle?.SetIsOnWithoutNotify(OptionKeys.InvertY.Read(s));
+            fullscreenToggle?.SetIsOnWithoutNotify(OptionKeys.Fullscreen.Read(s));
+            vsyncToggle?.SetIsOnWithoutNotify(OptionKeys.VSync.Read(s));
+            showFpsToggle?.SetIsOnWithoutNotify(OptionKeys.ShowFps.Read(s));
+            viewBobToggle?.SetIsOnWithoutNotify(OptionKeys.ViewBob.Read(s));
+            pauseOnFocusLossToggle?.SetIsOnWithoutNotify(OptionKeys.PauseOnFocusLoss.Read(s));
             UpdateValueLabels();
             keyBindings?.Refresh();
         }
@@ -144,8 +144,8 @@ public sealed class DesktopOptions : Component
     public void ResetToDefaults()
     {
         OptionKeys.ResetToDefaults(Store);
-        Device.VSyncCount = OptionKeys.DefaultVSync ? 1 : 0;
-        fpsDisplay?.SetActive(OptionKeys.DefaultShowFps);
+        Device.VSyncCount = OptionKeys.VSync.Default ? 1 : 0;
+        fpsDisplay?.SetActive(OptionKeys.ShowFps.Default);
         Click();
         Refresh();
     }
@@ -247,12 +247,12 @@ public sealed class DesktopOptions : Component
     {
         var s = Store;
         var inv = CultureInfo.InvariantCulture;
-        SetText(fieldOfViewValue, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView).ToString("0", inv) + "°");
-        SetText(mouseSensitivityValue, OptionKeys.ReadFloat(s, OptionKeys.MouseSensitivity, OptionKeys.DefaultMouseSensitivity, OptionKeys.MinMouseSensitivity, OptionKeys.MaxMouseSensitivity).ToString("0.00", inv));
-        SetText(gamepadDeadZoneValue, OptionKeys.ReadFloat(s, OptionKeys.GamepadDeadZone, OptionKeys.DefaultGamepadDeadZone, OptionKeys.MinGamepadDeadZone, OptionKeys.MaxGamepadDeadZone).ToString("0.00", inv));
-        SetText(gamepadLookSpeedValue, OptionKeys.ReadFloat(s, OptionKeys.GamepadLookSpeed, OptionKeys.DefaultGamepadLookSpeed, OptionKeys.MinGamepadLookSpeed, OptionKeys.MaxGamepadLookSpeed).ToString("0.00", inv));
-        SetText(crosshairSizeValue, OptionKeys.ReadFloat(s, OptionKeys.CrosshairSize, OptionKeys.DefaultCrosshairSize, OptionKeys.MinCrosshairSize, OptionKeys.MaxCrosshairSize).ToString("0.0", inv) + "×");
-        SetText(brightnessValue, (OptionKeys.ReadFloat(s, OptionKeys.Brightness, OptionKeys.DefaultBrightness, OptionKeys.MinBrightness, OptionKeys.MaxBrightness) * 100f).ToString("0", inv) + "%");
+        SetText(fieldOfViewValue, OptionKeys.FieldOfView.Read(s).ToString("0", inv) + "°");
+        SetText(mouseSensitivityValue, OptionKeys.MouseSensitivity.Read(s).ToString("0.00", inv));
+        SetText(gamepadDeadZoneValue, OptionKeys.GamepadDeadZone.Read(s).ToString("0.00", inv));
+        SetText(gamepadLookSpeedValue, OptionKeys.GamepadLookSpeed.Read(s).ToString("0.00", inv));
+        SetText(crosshairSizeValue, OptionKeys.CrosshairSize.Read(s).ToString("0.0", inv) + "×");
+        SetText(brightnessValue, (OptionKeys.Brightness.Read(s) * 100f).ToString("0", inv) + "%");
         SetText(difficultyValue, Kit.Difficulty.Current(s).Name);
         var cap = OptionKeys.ReadFrameCap(s);
         SetText(frameCapValue, cap == 0 ? "Off" : cap.ToString(inv) + " fps");

@@ -95,14 +95,26 @@ public static class FirstRunValues
 
     private static void WriteDefault(ISettingsStore store, string key)
     {
-        switch (key)
+        if (key == ProgressKeys.FirstRun)
         {
-            case ProgressKeys.FirstRun: store.SetInt(key, Done); break;
-            case ProgressKeys.MusicVolume or ProgressKeys.SoundVolume: store.SetFloat(key, 0.5f); break;
-            case ProgressKeys.Amplify or ProgressKeys.Sound or ProgressKeys.Music: store.SetInt(key, 1); break;
-            case ProgressKeys.UnLevelStory1 or ProgressKeys.UnLevelStory2: store.SetInt(key, 1); break;
-            case ProgressKeys.Cash: store.SetInt(key, 50); break;
-            default: store.SetInt(key, 0); break;
+            ProgressKeys.FirstRun.Write(store, Done);
+        }
+        else if (key == ProgressKeys.MusicVolume || key == ProgressKeys.SoundVolume)
+        {
+            store.SetFloat(key, 0.5f);
+        }
+        else if (key == ProgressKeys.Amplify || key == ProgressKeys.Sound || key == ProgressKeys.Music
+                 || key == ProgressKeys.UnLevelStory1 || key == ProgressKeys.UnLevelStory2)
+        {
+            store.SetInt(key, 1);
+        }
+        else if (key == ProgressKeys.Cash)
+        {
+            ProgressKeys.Cash.Write(store, 50);
+        }
+        else
+        {
+            store.SetInt(key, 0);
         }
     }
 }

@@ -10,7 +10,7 @@ public sealed class FrameTimeOverlaySwitch : Component
 {
     public override void Start()
     {
-        if (!OptionKeys.ReadFlag(Store, OptionKeys.ShowFps, OptionKeys.DefaultShowFps))
+        if (!OptionKeys.ShowFps.Read(Store))
         {
             SceneObject.SetActive(false);
         }

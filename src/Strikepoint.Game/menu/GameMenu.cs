@@ -54,9 +54,9 @@ public sealed class GameMenu : Component
 
         FirstRunValues.Repair(Store, Log);
 
-        if (Store.GetInt("SelectLevel") == 1)
+        if (Store.GetInt(ProgressKeys.SelectLevel) == 1)
         {
-            Store.SetInt("SelectLevel", 0);
+            Store.SetInt(ProgressKeys.SelectLevel, 0);
             levelSelectionWindow?.SetActive(true);
             MainMenuWindow?.SetActive(false);
         }
@@ -74,7 +74,7 @@ public sealed class GameMenu : Component
 
     public void ButtonSound()
     {
-        if (Store.GetInt("Sound") == 1)
+        if (Store.GetInt(ProgressKeys.Sound) == 1)
         {
             soundSource?.PlayOneShot(buttonSound);
         }
@@ -184,7 +184,7 @@ public sealed class GameMenu : Component
         this.LogEvent("2_Star_Rate_Us");
         rateusWindow?.SetActive(false);
         ButtonSound();
-        Store.SetInt("RateUs", 1);
+        Store.SetInt(ProgressKeys.RateUs, 1);
     }
 
     public void RewardedAdPopUp()
@@ -221,7 +221,7 @@ public sealed class GameMenu : Component
         using (Store.BeginChange())
         {
             Firstun();
-            Store.SetString("GDPR", answer);
+            Store.SetString(ProgressKeys.Gdpr, answer);
         }
 
         Store.Flush(StoreFlush.InPlay);

@@ -34,12 +34,12 @@ public sealed class LevelSelection : Component
     {
         CheckLock();
         Hide_Stories();
-        if (Store.GetInt("Story1") == 1 && stories.Count > 0)
+        if (Store.GetInt(ProgressKeys.Story1) == 1 && stories.Count > 0)
         {
             stories[0].SetActive(true);
         }
 
-        if (Store.GetInt("Story2") == 1 && stories.Count > 1)
+        if (Store.GetInt(ProgressKeys.Story2) == 1 && stories.Count > 1)
         {
             stories[1].SetActive(true);
         }
@@ -47,8 +47,8 @@ public sealed class LevelSelection : Component
 
     public void CheckLock()
     {
-        ApplyLocks(Store.GetInt("UnLevel_Story_1"), levels_Story_1, lockLevel_Story_1);
-        ApplyLocks(Store.GetInt("UnLevel_Story_2"), levels_Story_2, lockLevel_Story_2);
+        ApplyLocks(Store.GetInt(ProgressKeys.UnLevelStory1), levels_Story_1, lockLevel_Story_1);
+        ApplyLocks(Store.GetInt(ProgressKeys.UnLevelStory2), levels_Story_2, lockLevel_Story_2);
     }
 
     public void Hide_Stories()
@@ -62,15 +62,15 @@ public sealed class LevelSelection : Component
     public void LevelSelect(int a)
     {
         GameMenu.instance?.ButtonSound();
-        if (Store.GetInt("Story1") == 1)
+        if (Store.GetInt(ProgressKeys.Story1) == 1)
         {
-            Store.SetInt("Level_Story_1", a);
+            Store.SetInt(ProgressKeys.LevelStory1, a);
             StartCoroutine(LoadAsynchronously(SceneNames.GameIndex));
         }
 
-        if (Store.GetInt("Story2") == 1)
+        if (Store.GetInt(ProgressKeys.Story2) == 1)
         {
-            Store.SetInt("Level_Story_2", a);
+            Store.SetInt(ProgressKeys.LevelStory2, a);
             StartCoroutine(LoadAsynchronously(SceneNames.Story2Index));
         }
     }

@@ -16,7 +16,7 @@ public sealed class MenuAudio : Component
 
     public override void Start()
     {
-        var volume = Store.GetInt("Amplify") == 1 ? 1f : 0.5f;
+        var volume = Store.GetInt(ProgressKeys.Amplify) == 1 ? 1f : 0.5f;
         if (soundSource is not null)
         {
             soundSource.Volume = volume;
@@ -30,13 +30,13 @@ public sealed class MenuAudio : Component
 
     public override void Update()
     {
-        if (_started || musicSource is null || Store.GetInt("Music") != 1)
+        if (_started || musicSource is null || Store.GetInt(ProgressKeys.Music) != 1)
         {
             return;
         }
 
         _started = true;
-        musicSource.Volume = Store.GetInt("Amplify") == 1 ? 1f : 0.5f;
+        musicSource.Volume = Store.GetInt(ProgressKeys.Amplify) == 1 ? 1f : 0.5f;
         if (!musicSource.IsPlaying)
         {
             musicSource.Play();

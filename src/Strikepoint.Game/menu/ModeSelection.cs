@@ -30,9 +30,9 @@ public sealed class ModeSelection : Component
         Click();
         using (Store.BeginChange())
         {
-            Store.SetInt("Story2", 0);
-            Store.SetInt("Survival", 0);
-            Store.SetInt("Story1", 1);
+            Store.SetInt(ProgressKeys.Story2, 0);
+            Store.SetInt(ProgressKeys.Survival, 0);
+            Store.SetInt(ProgressKeys.Story1, 1);
         }
 
         levelSelectionWindow?.SetActive(true);
@@ -44,9 +44,9 @@ public sealed class ModeSelection : Component
         Click();
         using (Store.BeginChange())
         {
-            Store.SetInt("Story2", 1);
-            Store.SetInt("Survival", 0);
-            Store.SetInt("Story1", 0);
+            Store.SetInt(ProgressKeys.Story2, 1);
+            Store.SetInt(ProgressKeys.Survival, 0);
+            Store.SetInt(ProgressKeys.Story1, 0);
         }
 
         levelSelectionWindow?.SetActive(true);
@@ -58,12 +58,12 @@ public sealed class ModeSelection : Component
         Click();
         using (Store.BeginChange())
         {
-            Store.SetInt("Survival", 1);
-            Store.SetInt("Story2", 0);
-            Store.SetInt("Story1", 0);
+            Store.SetInt(ProgressKeys.Survival, 1);
+            Store.SetInt(ProgressKeys.Story2, 0);
+            Store.SetInt(ProgressKeys.Story1, 0);
         }
 
-        Log.Write(Store.GetInt("Survival").ToString(CultureInfo.InvariantCulture));
+        Log.Write(Store.GetInt(ProgressKeys.Survival).ToString(CultureInfo.InvariantCulture));
         StartCoroutine(LoadAsynchronously(SceneNames.GameIndex));
     }
 

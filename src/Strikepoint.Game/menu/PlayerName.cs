@@ -14,7 +14,7 @@ public sealed class PlayerName : Component
     public void CreatePlayer()
     {
         // The field itself refuses control characters and keeps to its length limit.
-        Store.SetString("PlayerName", nameInputField?.text ?? string.Empty);
+        Store.SetString(ProgressKeys.PlayerName, nameInputField?.text ?? string.Empty);
         playerNameWindow?.SetActive(false);
         menuWindow?.SetActive(true);
     }

@@ -18,8 +18,8 @@ public sealed class ScreenShoots : Component
             return;
         }
 
-        var n = Store.GetInt("Screen");
+        var n = Store.GetInt(ProgressKeys.Screen);
         Device.CaptureScreenshot("Screen" + n.ToString(CultureInfo.InvariantCulture) + ".png", quality);
-        Store.SetInt("Screen", n + 1);
+        Store.SetInt(ProgressKeys.Screen, n + 1);
     }
 }

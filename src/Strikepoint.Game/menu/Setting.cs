@@ -38,13 +38,13 @@ public sealed class Setting : Component
     {
         if (amplifyToggle is { IsOn: true })
         {
-            Store.SetInt("Amplify", 1);
+            Store.SetInt(ProgressKeys.Amplify, 1);
             SetVolume(musicSource, 1f);
             SetVolume(soundSource, 1f);
         }
         else
         {
-            Store.SetInt("Amplify", 0);
+            Store.SetInt(ProgressKeys.Amplify, 0);
             SetVolume(musicSource, 0.5f);
             SetVolume(soundSource, 0.5f);
         }
@@ -56,13 +56,13 @@ public sealed class Setting : Component
     {
         if (musicToggle is { IsOn: true })
         {
-            Store.SetInt("Music", 1);
+            Store.SetInt(ProgressKeys.Music, 1);
             SetVolume(musicSource, RuleVolume());
             musicSource?.Play();
         }
         else
         {
-            Store.SetInt("Music", 0);
+            Store.SetInt(ProgressKeys.Music, 0);
             musicSource?.Stop();
         }
 
@@ -73,13 +73,13 @@ public sealed class Setting : Component
     {
         if (soundToggle is { IsOn: true })
         {
-            Store.SetInt("Sound", 1);
+            Store.SetInt(ProgressKeys.Sound, 1);
             soundSource?.Play();
             SetVolume(soundSource, RuleVolume());
         }
         else
         {
-            Store.SetInt("Sound", 0);
+            Store.SetInt(ProgressKeys.Sound, 0);
             soundSource?.Stop();
         }
 
@@ -149,5 +149,5 @@ public sealed class Setting : Component
 
     private static void Click() => GameMenu.instance?.ButtonSound();
 
-    private float RuleVolume() => Store.GetInt("Amplify") == 1 ? 1f : 0.5f;
+    private float RuleVolume() => Store.GetInt(ProgressKeys.Amplify) == 1 ? 1f : 0.5f;
 }

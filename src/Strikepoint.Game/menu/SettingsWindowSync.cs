@@ -17,9 +17,9 @@ public sealed class SettingsWindowSync : Component
             return;
         }
 
-        setting.amplifyToggle?.SetIsOnWithoutNotify(Store.GetInt("Amplify") == 1);
-        setting.soundToggle?.SetIsOnWithoutNotify(Store.GetInt("Sound") == 1);
-        setting.musicToggle?.SetIsOnWithoutNotify(Store.GetInt("Music") == 1);
+        setting.amplifyToggle?.SetIsOnWithoutNotify(Store.GetInt(ProgressKeys.Amplify) == 1);
+        setting.soundToggle?.SetIsOnWithoutNotify(Store.GetInt(ProgressKeys.Sound) == 1);
+        setting.musicToggle?.SetIsOnWithoutNotify(Store.GetInt(ProgressKeys.Music) == 1);
         var level = Device.QualityLevel;
         setting.ShowQualityPictures(level <= 1 ? 0 : level <= 3 ? 1 : 2);
     }

@@ -14,11 +14,18 @@ public sealed class GameConfig
     public const string DefaultInstagramPage = "https://www.instagram.com/strikepointgame";
     public const string DefaultFacebookPage = "https://www.facebook.com/strikepointgame";
 
-    public const string StoreHostKey = "cfg.StoreHost";
-    public const string ApplicationIdentifierKey = "cfg.ApplicationIdentifier";
-    public const string DeveloperNameKey = "cfg.DeveloperName";
-    public const string InstagramPageKey = "cfg.InstagramPage";
-    public const string FacebookPageKey = "cfg.FacebookPage";
+    /// <summary>The per-install overrides; each is checked as it is read, and a bad one is logged and ignored.</summary>
+    public static readonly SettingsSchema Schema = new("configuration");
+
+    public static readonly TextSetting StoreHostKey = Schema.Text("cfg.StoreHost", DefaultStoreHost, SettingRole.Config, "scheme and host of the store");
+
+    public static readonly TextSetting ApplicationIdentifierKey = Schema.Text("cfg.ApplicationIdentifier", "com.strikepoint.game", SettingRole.Config, "the package name the store knows the game by");
+
+    public static readonly TextSetting DeveloperNameKey = Schema.Text("cfg.DeveloperName", DefaultDeveloperName, SettingRole.Config, "the maker's name on the store");
+
+    public static readonly TextSetting InstagramPageKey = Schema.Text("cfg.InstagramPage", DefaultInstagramPage, SettingRole.Config, "the game's Instagram page");
+
+    public static readonly TextSetting FacebookPageKey = Schema.Text("cfg.FacebookPage", DefaultFacebookPage, SettingRole.Config, "the game's Facebook page");
 
     /// <summary>Scheme and host of the store, without a trailing slash: "https://play.google.com".</summary>
     public string StoreHost { get; init; } = DefaultStoreHost;

@@ -117,7 +117,7 @@ public sealed class DoorDetectionLite : Component
                 break;
             case "Computer":
                 InReach = true;
-                if (Store.GetInt("Story1") == 1 && Store.GetInt("Level_Story_1") == 3)
+                if (Store.GetInt(ProgressKeys.Story1) == 1 && Store.GetInt(ProgressKeys.LevelStory1) == 3)
                 {
                     Show(hub.computerkBtn, true);
                 }
@@ -125,7 +125,7 @@ public sealed class DoorDetectionLite : Component
                 break;
             case "Map":
                 InReach = true;
-                if (Store.GetInt("Story1") == 1 && Store.GetInt("Level_Story_1") == 3)
+                if (Store.GetInt(ProgressKeys.Story1) == 1 && Store.GetInt(ProgressKeys.LevelStory1) == 3)
                 {
                     Show(hub.mapBtn, true);
                 }
@@ -133,7 +133,7 @@ public sealed class DoorDetectionLite : Component
                 break;
             case "Generator":
                 InReach = true;
-                if (Store.GetInt("Story1") == 1 && Store.GetInt("Level_Story_1") == 4)
+                if (Store.GetInt(ProgressKeys.Story1) == 1 && Store.GetInt(ProgressKeys.LevelStory1) == 4)
                 {
                     Show(hub.genratorOffBtn, true);
                 }
@@ -141,12 +141,12 @@ public sealed class DoorDetectionLite : Component
                 break;
             case "EscapeTruck":
                 InReach = true;
-                if (Store.GetInt("Story1") == 1 && Store.GetInt("Level_Story_1") == 9)
+                if (Store.GetInt(ProgressKeys.Story1) == 1 && Store.GetInt(ProgressKeys.LevelStory1) == 9)
                 {
                     Show(hub.EscapeTruckBtn, true);
                 }
 
-                if (Store.GetInt("Story2") == 1 && Store.GetInt("Level_Story_2") == 5)
+                if (Store.GetInt(ProgressKeys.Story2) == 1 && Store.GetInt(ProgressKeys.LevelStory2) == 5)
                 {
                     Show(hub.EscapeTruckBtn, true);
                 }

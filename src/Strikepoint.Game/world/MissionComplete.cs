@@ -39,15 +39,15 @@ public sealed class MissionComplete : Component
             return;
         }
 
-        if (Store.GetInt("Story1") == 1)
+        if (Store.GetInt(ProgressKeys.Story1) == 1)
         {
             hub?.Objective("Hint", "Kill soliders first.");
             Invoke(nameof(method), 4f);
         }
 
-        if (Store.GetInt("Story2") == 1)
+        if (Store.GetInt(ProgressKeys.Story2) == 1)
         {
-            var text = Store.GetInt("Level_Story_2") switch
+            var text = Store.GetInt(ProgressKeys.LevelStory2) switch
             {
                 1 => "Pick the bombs first",
                 2 or 3 or 4 => "Place the bomb first",

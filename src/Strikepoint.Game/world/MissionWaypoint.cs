@@ -17,12 +17,12 @@ public sealed class MissionWaypoint : Component
 
     public override void Start()
     {
-        if (Store.GetInt("Survival") == 1)
+        if (Store.GetInt(ProgressKeys.Survival) == 1)
         {
             return;
         }
 
-        var level = Store.GetInt("Level_Story_1");
+        var level = Store.GetInt(ProgressKeys.LevelStory1);
         var marker = FindWithTag("Waypoint");
         if (level == 4 || level == 0)
         {
@@ -39,12 +39,12 @@ public sealed class MissionWaypoint : Component
 
     public override void Update()
     {
-        if (Store.GetInt("Survival") == 1)
+        if (Store.GetInt(ProgressKeys.Survival) == 1)
         {
             return;
         }
 
-        var level = Store.GetInt("Level_Story_1");
+        var level = Store.GetInt(ProgressKeys.LevelStory1);
         if (level == 4 || level == 0 || img is null || meter is null)
         {
             return;

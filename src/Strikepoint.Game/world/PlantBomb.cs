@@ -14,7 +14,7 @@ public sealed class PlantBomb : Component
 
     public override void OnTriggerStay(Collider other)
     {
-        var level = Store.GetInt("Level_Story_1");
+        var level = Store.GetInt(ProgressKeys.LevelStory1);
         if (level != _loggedLevel)
         {
             _loggedLevel = level;
@@ -27,9 +27,9 @@ public sealed class PlantBomb : Component
             return;
         }
 
-        if (Store.GetInt("Story1") == 1)
+        if (Store.GetInt(ProgressKeys.Story1) == 1)
         {
-            if (Store.GetInt("Level_Story_1") == 2)
+            if (Store.GetInt(ProgressKeys.LevelStory1) == 2)
             {
                 PickUp();
             }
@@ -39,9 +39,9 @@ public sealed class PlantBomb : Component
             }
         }
 
-        if (Store.GetInt("Story2") == 1)
+        if (Store.GetInt(ProgressKeys.Story2) == 1)
         {
-            if (Store.GetInt("Level_Story_2") == 1)
+            if (Store.GetInt(ProgressKeys.LevelStory2) == 1)
             {
                 PickUp();
             }

@@ -7,12 +7,12 @@ public sealed class ZippingPlayer : Component
 {
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || Store.GetInt("Story1") != 1)
+        if (!other.SceneObject.CompareTag("Player") || Store.GetInt(ProgressKeys.Story1) != 1)
         {
             return;
         }
 
-        var (hint, delay) = Store.GetInt("Level_Story_1") switch
+        var (hint, delay) = Store.GetInt(ProgressKeys.LevelStory1) switch
         {
             0 => ("we got map, Mission Complete", 5f),
             3 => ("Security system is hacked, Mission Complete", 5f),

@@ -78,13 +78,7 @@ public sealed record Difficulty
     public static int ReadLevel(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (!store.HasKey(KitSettings.Difficulty))
-        {
-            return Default;
-        }
-
-        var v = store.GetInt(KitSettings.Difficulty, Default);
-        return v is >= Easy and <= Hard ? v : Default;
+        return KitSettings.Difficulty.Read(store);
     }
 
     public static Difficulty Current(ISettingsStore store) => ForLevel(ReadLevel(store));

@@ -99,7 +99,7 @@ public sealed class KitHud : Component
     private void UpdateCrosshair(FirstPersonController player)
     {
         var store = Store;
-        var text = store.HasKey(KitSettings.CrosshairColor) ? store.GetString(KitSettings.CrosshairColor) : null;
+        var text = KitSettings.CrosshairColor.Read(store);
         if (!ReferenceEquals(text, _lastColorText) && text != _lastColorText)
         {
             _lastColorText = text;

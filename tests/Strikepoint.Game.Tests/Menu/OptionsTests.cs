@@ -8,8 +8,8 @@ public sealed class OptionsTests
     public void Absent_or_bad_options_read_as_their_defaults()
     {
         var s = new MemorySettingsStore();
-        Assert.True(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
-        Assert.Equal(70f, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView));
+        Assert.True(OptionKeys.VSync.Read(s));
+        Assert.Equal(70f, OptionKeys.FieldOfView.Read(s));
         Assert.Equal("Mouse0", OptionKeys.ReadBinding(s, "Fire"));
         Assert.Equal(string.Empty, OptionKeys.ReadBinding(s, "NextWeapon"));
 
@@ -18,11 +18,11 @@ public sealed class OptionsTests
         s.SetString(OptionKeys.CrosshairColor, "red");
         s.SetInt(OptionKeys.FrameCap, -5);
         s.SetInt(OptionKeys.VSync, 0);
-        Assert.Equal(110f, OptionKeys.ReadFloat(s, OptionKeys.FieldOfView, OptionKeys.DefaultFieldOfView, OptionKeys.MinFieldOfView, OptionKeys.MaxFieldOfView));
+        Assert.Equal(110f, OptionKeys.FieldOfView.Read(s));
         Assert.Equal("Space", OptionKeys.ReadBinding(s, "Jump"));
         Assert.Equal("#ffffff", OptionKeys.ReadCrosshairColorText(s));
         Assert.Equal(0, OptionKeys.ReadFrameCap(s));
-        Assert.False(OptionKeys.ReadFlag(s, OptionKeys.VSync, OptionKeys.DefaultVSync));
+        Assert.False(OptionKeys.VSync.Read(s));
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public sealed class OptionsTests
             Assert.Equal(expected, shown);
         }
 
-        Assert.Equal(OptionKeys.DefaultFieldOfView, Kit.KitSettings.Fov(empty));
-        Assert.Equal(OptionKeys.DefaultGamepadDeadZone, Kit.KitSettings.DeadZone(empty));
+        Assert.Equal(OptionKeys.FieldOfView.Default, Kit.KitSettings.Fov(empty));
+        Assert.Equal(OptionKeys.GamepadDeadZone.Default, Kit.KitSettings.DeadZone(empty));
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public sealed class OptionsTests
 
         m.Click("MsaaUp");
         m.Click("ResetOptionsButton");
-        Assert.Equal(OptionKeys.DefaultMsaa, m.Store.GetString(OptionKeys.Msaa));
+        Assert.Equal(OptionKeys.Msaa.Default, m.Store.GetString(OptionKeys.Msaa));
     }
 
     [Theory]
