@@ -8,22 +8,30 @@ namespace Strikepoint.Content;
 /// <summary>The in-play display: mission values, pause, weapon pack, action buttons and the survival panel.</summary>
 public static class HudGameplayWindow
 {
-    private static readonly Vector2 ValuePanelSize = new(230f, 58f);
+    private static readonly Vector2 ValuePanelSize = new(300f, 34f);
     private static readonly Vector2 ActionSize = new(240f, 76f);
     private static readonly Vector2 ActionPosition = new(-36f, 190f);
 
-    // Open and closed positions of the weapon pack, measured from the right edge.
-    private const float GunPackOpenX = -112f;
-    private const float GunPackClosedX = 260f;
+    // Open and closed positions of the weapon strip, measured from the right edge: open, it lines up with the
+    // ammunition read-out below it; closed, it waits beyond the edge.
+    private const float GunPackOpenX = -20f;
+    private const float GunPackClosedX = 330f;
+    private static readonly Vector2 GunPackSize = new(290f, 58f);
+
+    // Just above the kit's ammunition plate (20 px from the bottom, 94 px tall), below the action buttons.
+    private const float GunPackY = 122f;
 
     public static void Build(GameStateManager hub, List<SceneObject> roots)
     {
         var window = Window("GameplayWindow", HudPalette.GameplayOrder, needsPointer: false);
         hub.gameplayWindow = window;
 
-        hub.gamePlaytimerText = ValuePanel(window, "TimePanel", "TIME", 0);
-        hub.gamePlaytargetsText = ValuePanel(window, "TargetsPanel", "TARGETS", 1);
-        hub.gamePlaybullletsText = ValuePanel(window, "BulletsPanel", "BULLETS", 2);
+        // The mission's three figures are its orders, written once when it starts: they read as such (a
+        // heading, plain captions, small figures) so nobody takes them for a running clock or a kill count.
+        hub.gamePlaytimerText = ValuePanel(window, "TimePanel", "Planned time (s)", 0);
+        Label(hub.gamePlaytimerText.SceneObject.Parent!, "MissionOrdersHeading", "MISSION ORDERS", 16, new Vector2(0f, 1f), new Vector2(6f, 24f), new Vector2(240f, 22f), TextAnchor.MiddleLeft, HudPalette.Accent, bold: true);
+        hub.gamePlaytargetsText = ValuePanel(window, "TargetsPanel", "Soldiers reported", 1);
+        hub.gamePlaybullletsText = ValuePanel(window, "BulletsPanel", "Rounds issued", 2);
 
         IconButton(window, "PauseButton", "pause", TopRight, new Vector2(-24f, -24f), 72f, hub.PauseGame);
 
@@ -40,10 +48,9 @@ public static class HudGameplayWindow
 
     private static Text ValuePanel(SceneObject window, string name, string caption, int row)
     {
-        var panel = Panel(window, name, TopLeft, new Vector2(24f, -24f - (row * 68f)), ValuePanelSize, HudPalette.HudPanel, edge: false);
-        Stripe(panel, name + "Stripe");
-        Label(panel, name + "Caption", caption, 18, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(100f, 40f), TextAnchor.MiddleLeft, HudPalette.TextDim, bold: true);
-        return Label(panel, name + "Value", "0", 30, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(90f, 48f), TextAnchor.MiddleRight, HudPalette.TextMain, bold: true);
+        var panel = Panel(window, name, TopLeft, new Vector2(24f, -48f - (row * 38f)), ValuePanelSize, HudPalette.HudPanel, edge: false);
+        Label(panel, name + "Caption", caption, 17, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(200f, 30f), TextAnchor.MiddleLeft, HudPalette.TextDim);
+        return Label(panel, name + "Value", "0", 20, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(80f, 30f), TextAnchor.MiddleRight, HudPalette.TextMain, bold: true);
     }
 
     // All five share one spot: the interaction ray shows only the one for what the player looks at.
@@ -52,14 +59,15 @@ public static class HudGameplayWindow
 
     private static void BuildGunPack(GameStateManager hub, SceneObject window)
     {
-        var pack = Panel(window, "GunPack", MiddleRight, new Vector2(GunPackClosedX, 20f), new Vector2(200f, 300f), HudPalette.Panel);
-        Label(pack, "GunPackTitle", "WEAPONS", 22, TopCenter, new Vector2(0f, -12f), new Vector2(180f, 30f), bold: true, color: HudPalette.Accent);
+        // A compact strip by the ammunition read-out, away from the centre of view.
+        var pack = Panel(window, "GunPack", BottomRight, new Vector2(GunPackClosedX, GunPackY), GunPackSize, HudPalette.Panel);
+        Label(pack, "GunPackTitle", "WEAPONS", 13, new Vector2(0f, 1f), new Vector2(10f, 9f), new Vector2(120f, 18f), TextAnchor.MiddleLeft, HudPalette.Accent, bold: true);
         string[] slots = ["PISTOL", "RIFLE", "SHOTGUN"];
         for (var i = 0; i < slots.Length; i++)
         {
-            var slot = Panel(pack, "GunSlot" + (i + 1), TopCenter, new Vector2(0f, -52f - (i * 80f)), new Vector2(176f, 70f), HudPalette.PanelLight, edge: false);
-            Icon(slot, "GunSlotIcon" + (i + 1), "gun", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 42f));
-            Label(slot, "GunSlotLabel" + (i + 1), slots[i], 20, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(100f, 40f), TextAnchor.MiddleRight, bold: true);
+            var slot = Panel(pack, "GunSlot" + (i + 1), new Vector2(0f, 0.5f), new Vector2(6f + (i * 94f), 0f), new Vector2(88f, 46f), HudPalette.PanelLight, edge: false);
+            Icon(slot, "GunSlotIcon" + (i + 1), "gun", new Vector2(0.5f, 1f), new Vector2(0f, -3f), new Vector2(34f, 22f));
+            Label(slot, "GunSlotLabel" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + slots[i], 13, new Vector2(0.5f, 0f), new Vector2(0f, 3f), new Vector2(86f, 18f), TextAnchor.MiddleCenter, bold: true);
         }
 
         var animator = pack.AddComponent<Animator>();

@@ -13,7 +13,22 @@ public sealed class MissionWaypoint : Component
 
     public SceneObject? target;
 
+    /// <summary>Within this many pixels of the screen centre the marker is at its faintest.</summary>
+    public const float ClearRadius = 28f;
+
+    /// <summary>From this many pixels of the centre inwards the marker fades and its distance steps down.</summary>
+    public const float FadeRadius = 120f;
+
+    /// <summary>How opaque the marker stays over the crosshair: enough to find, little enough to aim through.</summary>
+    public const float FaintAlpha = 0.2f;
+
+    /// <summary>How far (pixels) the distance read-out drops below its place when the marker sits on the crosshair.</summary>
+    public const float MeterDrop = 38f;
+
     private int _shownMetres = -1;
+    private float _markerAlpha = -1f;
+    private Vector2 _meterHome;
+    private bool _meterHomeKnown;
 
     public override void Start()
     {
@@ -35,6 +50,48 @@ public sealed class MissionWaypoint : Component
         meter = FindWithTag("Meter")?.GetComponent<Text>();
         target = FindWithTag("Target");
         marker?.SetActive(true);
+    }
+
+    /// <summary>
+    /// 0 when the marker sits on the screen centre (the crosshair), 1 from <see cref="FadeRadius"/> pixels away.
+    /// </summary>
+    public static float CentreClearance(float x, float y, float width, float height)
+    {
+        var d = Vector2.Distance(new Vector2(x, y), new Vector2(width / 2f, height / 2f));
+        return Math.Clamp((d - ClearRadius) / (FadeRadius - ClearRadius), 0f, 1f);
+    }
+
+    /// <summary>
+    /// Where the marker falls near the crosshair it fades, so the point of aim shows through it, and its distance
+    /// read-out drops below the crosshair at full strength. Its position is left as the rules put it.
+    /// </summary>
+    private void KeepCrosshairClear(float x, float y, float width, float height)
+    {
+        if (img is null)
+        {
+            return;
+        }
+
+        if (_markerAlpha < 0f)
+        {
+            _markerAlpha = img.Color.A;
+        }
+
+        var clear = CentreClearance(x, y, width, height);
+        img.Color = img.Color.WithAlpha(MathUtil.Lerp(FaintAlpha * _markerAlpha, _markerAlpha, clear));
+        var meterRect = meter?.GetComponent<RectTransform>();
+        if (meterRect is null)
+        {
+            return;
+        }
+
+        if (!_meterHomeKnown)
+        {
+            _meterHome = meterRect.AnchoredPosition;
+            _meterHomeKnown = true;
+        }
+
+        meterRect.AnchoredPosition = _meterHome - new Vector2(0, MeterDrop * (1f - clear));
     }
 
     public override void Update()
@@ -79,6 +136,7 @@ public sealed class MissionWaypoint : Component
         x = Math.Clamp(x, halfW, MathF.Max(halfW, w - halfW));
         y = Math.Clamp(y, halfH, MathF.Max(halfH, h - halfH));
         rect.SetScreenPosition(new Vector2(x, y));
+        KeepCrosshairClear(x, y, w, h);
         var metres = (int)toTarget.Length();
         if (metres != _shownMetres)
         {

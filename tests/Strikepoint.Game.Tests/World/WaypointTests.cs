@@ -85,4 +85,48 @@ public sealed class WaypointTests
             Assert.Equal(string.Empty, meter.text);
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f, false)] // dead ahead: over the crosshair
+    [InlineData(0.3f, 0f, false)] // a little to the side: still close to it
+    [InlineData(6f, 0f, true)] // well to the side
+    [InlineData(0f, 5f, true)] // well above
+    public void Near_the_crosshair_the_marker_fades_and_its_distance_steps_down(float x, float y, bool clear)
+    {
+        var (f, marker, meter, _) = Open(5, new Vector3(x, y, 10));
+        using (f)
+        {
+            var r = marker.GetComponent<RectTransform>()!.GetScreenRect();
+            var meterRect = meter.GetComponent<RectTransform>()!;
+            var closeToCentre = Vector2.Distance(r.Center, new Vector2(640f, 360f)) < MissionWaypoint.FadeRadius;
+            Assert.Equal(!clear, closeToCentre);
+            if (clear)
+            {
+                Assert.Equal(1f, marker.Color.A, 3);
+                Assert.Equal(Vector2.Zero, meterRect.AnchoredPosition);
+            }
+            else
+            {
+                Assert.True(marker.Color.A < 0.6f, $"alpha {marker.Color.A}");
+                Assert.True(meterRect.AnchoredPosition.Y < -10f, "the distance steps down below the crosshair");
+            }
+
+            // The read-out itself is untouched by the fading.
+            Assert.Equal(((int)new Vector3(x, y, 10).Length()).ToString(System.Globalization.CultureInfo.InvariantCulture) + "m", meter.text);
+        }
+    }
+
+    [Fact]
+    public void The_marker_comes_back_to_full_strength_when_it_leaves_the_centre()
+    {
+        var (f, marker, meter, target) = Open(5, new Vector3(0, 0, 10));
+        using (f)
+        {
+            Assert.True(marker.Color.A < 0.3f);
+            target.Transform.Position = new Vector3(8, 0, 10);
+            f.Host.Step();
+            Assert.Equal(1f, marker.Color.A, 3);
+            Assert.Equal(Vector2.Zero, meter.GetComponent<RectTransform>()!.AnchoredPosition);
+        }
+    }
 }
