@@ -17,7 +17,7 @@ public sealed class ArmourySandboxTests
         host.Step(240);
 
         Assert.Equal(player.MaxHealth, player.Health);
-        Assert.Equal(3, drivers.Count);
+        Assert.Equal(4, drivers.Count);
         var moved = 0;
         for (var i = 0; i < drivers.Count; i++)
         {
@@ -29,10 +29,34 @@ public sealed class ArmourySandboxTests
             }
             else
             {
-                Assert.True(rig.Aiming);
+                Assert.Equal(drivers[i].FireEvery > 0, rig.Aiming);
             }
         }
 
         Assert.Equal(2, moved);
+    }
+
+    [Fact]
+    public void The_standing_soldier_flinches_when_hit_and_falls_to_lie_on_the_ground()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.LoadScene("armoury", GameSetup.Sandboxes()["armoury"].Build);
+        host.Step(2);
+        var standing = scene.FindObjectsOfType<SandboxSoldierDriver>().Find(d => d.Speed == 0 && d.FireEvery == 0)!;
+        var rig = standing.GetComponent<SoldierRig>()!;
+        var damage = standing.GetComponent<CharacterDamage>()!;
+        var headStanding = rig.Head!.Position.Y;
+        damage.ApplyDamage(10f);
+        host.Step(2);
+        Assert.True(rig.Torso!.LocalRotation.X < -0.05f, "no flinch");
+
+        damage.ApplyDamage(1000f);
+        host.Step(90);
+        Assert.Equal("death", rig.PoseName);
+        Assert.Equal(1f, rig.DeathProgress);
+        Assert.True(headStanding > 1.4f);
+        // Lying: the head is down at the ground, neither floating above it nor sunk below.
+        Assert.InRange(rig.Head.Position.Y, 0.05f, 0.4f);
+        Assert.InRange(rig.Pelvis!.Position.Y, 0.05f, 0.4f);
     }
 }

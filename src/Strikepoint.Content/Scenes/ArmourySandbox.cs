@@ -36,17 +36,20 @@ public sealed class ArmourySandbox : ISandboxScene
         for (var i = 0; i < Panels.Length; i++)
         {
             var (name, material, size) = Panels[i];
-            Block(scene, name, new Vector3(-5f + (i * 2.5f), size.Y * 0.5f, 8f), size, material);
+            // Two on the left, three on the right, a clear lane down the middle to the standing soldier.
+            var x = i < 2 ? -7f + (i * 2.5f) : 4.5f + ((i - 2) * 2.5f);
+            Block(scene, name, new Vector3(x, size.Y * 0.5f, 6f), size, material);
         }
 
         var sounds = KitSoundSet.From(scene.Engine.GetService<SoundBank>() ?? new SoundBank());
-        Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(-1.5f, 0, 14f), 180f);
-        var firer = Posed(scene, EnemyKind.Heavy, sounds, new Vector3(4f, 0, 16f), 250f);
+        var standing = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(0f, 0, 10f), 180f);
+        standing.AddComponent(new SandboxSoldierDriver());
+        var firer = Posed(scene, EnemyKind.Heavy, sounds, new Vector3(3.5f, 0, 13f), 250f);
         firer.AddComponent(new SandboxSoldierDriver { FireEvery = 0.35f });
-        var walker = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(-8f, 0, 20f), 90f);
-        walker.AddComponent(new SandboxSoldierDriver { From = new Vector3(-8f, 0, 20f), To = new Vector3(8f, 0, 20f), Speed = 1.6f });
-        var runner = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(9f, 0, 26f), 270f);
-        runner.AddComponent(new SandboxSoldierDriver { From = new Vector3(9f, 0, 26f), To = new Vector3(-9f, 0, 26f), Speed = 4.2f });
+        var walker = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(-6f, 0, 12f), 90f);
+        walker.AddComponent(new SandboxSoldierDriver { From = new Vector3(-6f, 0, 12f), To = new Vector3(-1.5f, 0, 12f), Speed = 1.6f });
+        var runner = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(9f, 0, 18f), 270f);
+        runner.AddComponent(new SandboxSoldierDriver { From = new Vector3(9f, 0, 18f), To = new Vector3(-9f, 0, 18f), Speed = 4.2f });
         scene.Instantiate(KitTemplates.Player(sounds), new Vector3(0, 0.05f, 0), Quaternion.Identity);
     }
 
@@ -92,6 +95,12 @@ public sealed class SandboxSoldierDriver : Component
     {
         _rig = GetComponent<SoldierRig>();
         _damage = GetComponent<CharacterDamage>();
+        if (_damage is not null)
+        {
+            // Without a brain nobody else makes him flinch.
+            _damage.Damaged += (_, _) => _rig?.Flinch();
+            _damage.Died += _ => _rig?.Die(1f);
+        }
     }
 
     public override void Update()

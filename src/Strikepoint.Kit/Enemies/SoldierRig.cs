@@ -4,18 +4,34 @@ using Strikepoint.Engine;
 namespace Strikepoint.Kit;
 
 /// <summary>
-/// Poses a primitive soldier by turning its limb pivots directly: a walk cycle, raised weapon when aiming,
-/// a kick when firing, a crouch, and a fall on death. The AI sets the inputs; the pose is applied each late frame.
+/// Poses a jointed soldier each late frame from what the AI says he is doing: a walk or run whose stride
+/// follows the ground speed (<see cref="SoldierGait"/>: planted feet stay put), a crouch on bent knees, the
+/// gun raised to aim, a kick per shot, a reload, a flinch when hit, and a death fall that tips over from the
+/// feet under gravity, bounces once and comes to rest lying on the ground.
 /// </summary>
 public sealed class SoldierRig : Component
 {
+    /// <summary>Where the gun is carried at the low ready (torso space).</summary>
+    public static readonly Vector3 CarryGun = new(0.12f, 0.2f, 0.26f);
+
+    private static readonly Vector3 AimGun = new(0.1f, 0.46f, 0.3f);
+
+    /// <summary>Angle of the body when lying flat, and how far the back stands off the ground then.</summary>
+    private const float RestAngle = MathF.PI / 2f;
+    private const float BackDepth = 0.2f;
+
     private float _phase;
     private float _aim;
     private float _kick;
     private float _crouch;
-    private float _death;
-    private float _deathSide = 1f;
     private float _flinch;
+    private float _reload = -1f;
+    private float _fall;
+    private float _fallSpeed;
+    private float _deadFor;
+    private bool _settled;
+    private float _deathSide = 1f;
+    private float _speed;
 
     public Transform? Body { get; set; }
 
@@ -25,13 +41,27 @@ public sealed class SoldierRig : Component
 
     public Transform? Head { get; set; }
 
+    /// <summary>Upper arms.</summary>
     public Transform? ArmLeft { get; set; }
 
     public Transform? ArmRight { get; set; }
 
+    public Transform? ForearmLeft { get; set; }
+
+    public Transform? ForearmRight { get; set; }
+
+    /// <summary>Thighs.</summary>
     public Transform? LegLeft { get; set; }
 
     public Transform? LegRight { get; set; }
+
+    public Transform? ShinLeft { get; set; }
+
+    public Transform? ShinRight { get; set; }
+
+    public Transform? FootLeft { get; set; }
+
+    public Transform? FootRight { get; set; }
 
     public Transform? Gun { get; set; }
 
@@ -46,11 +76,17 @@ public sealed class SoldierRig : Component
 
     public bool Dead { get; private set; }
 
-    /// <summary>0 standing, 1 lying on the ground.</summary>
-    public float DeathProgress => _death;
+    /// <summary>0 standing, 1 lying at rest on the ground.</summary>
+    public float DeathProgress => !Dead ? 0f : _settled ? 1f : MathF.Min(0.99f, _fall / RestAngle);
 
-    /// <summary>Name of the pose being shown: "idle", "walk", "aim", "fire", "crouch" or "death".</summary>
-    public string PoseName => Dead ? "death" : _kick > 0.3f ? "fire" : Aiming ? "aim" : MoveSpeed > 0.2f ? "walk" : Crouching ? "crouch" : "idle";
+    /// <summary>Body tilt from upright while falling, radians.</summary>
+    public float FallAngle => _fall;
+
+    /// <summary>Stride phase 0..1 of the left leg.</summary>
+    public float StridePhase => _phase;
+
+    /// <summary>Name of the pose being shown: "idle", "walk", "run", "aim", "fire", "reload", "crouch" or "death".</summary>
+    public string PoseName => Dead ? "death" : _kick > 0.3f ? "fire" : _reload >= 0f ? "reload" : Aiming ? "aim" : MoveSpeed > 3.2f ? "run" : MoveSpeed > 0.2f ? "walk" : Crouching ? "crouch" : "idle";
 
     public void Fire()
     {
@@ -61,10 +97,21 @@ public sealed class SoldierRig : Component
     /// <summary>A jolt of the upper body when a round hits.</summary>
     public void Flinch() => _flinch = 1f;
 
+    /// <summary>Plays the magazine change (the gun dips, the left hand goes to the well and back).</summary>
+    public void Reload() => _reload = 0f;
+
     public void Die(float side)
     {
+        if (Dead)
+        {
+            return;
+        }
+
         Dead = true;
         _deathSide = side >= 0 ? 1f : -1f;
+        // A hit topples him: he starts tipping at once rather than balancing on his heels.
+        _fall = 0.05f;
+        _fallSpeed = 1.6f;
         MuzzleFlash?.SetActive(false);
     }
 
@@ -83,68 +130,193 @@ public sealed class SoldierRig : Component
 
         _kick = MathF.Max(0f, _kick - (dt * 9f));
         _flinch = MathF.Max(0f, _flinch - (dt * 6f));
-        _aim = MathUtil.MoveTowards(_aim, Aiming && !Dead ? 1f : 0f, dt * 5f);
+        _aim = MathUtil.MoveTowards(_aim, Aiming && !Dead && _reload < 0f ? 1f : 0f, dt * 5f);
         _crouch = MathUtil.MoveTowards(_crouch, Crouching && !Dead ? 1f : 0f, dt * 4f);
-        if (Dead)
+        if (_reload >= 0f)
         {
-            _death = MathF.Min(1f, _death + (dt * 1.8f));
+            _reload += dt / 2.2f;
+            if (_reload >= 1f || Dead)
+            {
+                _reload = -1f;
+            }
         }
 
-        var speed = Dead ? 0f : MoveSpeed;
-        _phase = (_phase + (dt * speed * 3.2f)) % (MathF.PI * 2f);
-        var stride = MathUtil.Clamp01(speed / 2.5f);
-        var swing = MathF.Sin(_phase) * 0.55f * stride;
-        var bob = MathF.Abs(MathF.Cos(_phase)) * 0.04f * stride;
-        var d = Easing.EaseInOut(_death);
+        // The legs follow the speed smoothly, so a stop does not snap the stride shut.
+        _speed = MathUtil.MoveTowards(_speed, Dead ? 0f : MathF.Max(0f, MoveSpeed), dt * 12f);
+        if (_speed > 0.05f)
+        {
+            _phase = (_phase + (dt * SoldierGait.Cadence(_speed))) % 1f;
+        }
+
+        if (Dead)
+        {
+            Fall(dt);
+        }
+
+        PoseLegs();
+        PoseUpperBody();
+    }
+
+    /// <summary>
+    /// The fall: a stiff body tipping about its feet speeds up as it goes over (gravity's pull grows with the
+    /// tilt), hits the ground at the rest angle, bounces a little, and settles.
+    /// </summary>
+    private void Fall(float dt)
+    {
+        _deadFor += dt;
+        if (!_settled)
+        {
+            const float pull = 8.2f; // 3g / 2L for a 1.8 m body tipping about its feet
+            _fallSpeed += pull * MathF.Sin(_fall) * dt;
+            _fall += _fallSpeed * dt;
+            if (_fall >= RestAngle)
+            {
+                _fall = RestAngle;
+                _fallSpeed = -_fallSpeed * 0.22f;
+                if (MathF.Abs(_fallSpeed) < 0.25f)
+                {
+                    _settled = true;
+                    _fallSpeed = 0f;
+                }
+            }
+
+            if (_deadFor > 1.0f && _fall > RestAngle - 0.15f)
+            {
+                _fall = RestAngle;
+                _settled = true;
+            }
+        }
 
         if (Body is not null)
         {
-            // Falls backwards and a little to one side, settling on the ground.
-            Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.45f * d) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f * d * _deathSide);
-            Body.LocalPosition = new Vector3(0, 0.12f * d, -0.1f * d);
+            // Over backwards (and a little to the side the shot came from); lifted by the back's depth
+            // as he goes down, so at rest the pack and shoulders lie on the ground, not in it.
+            var tilt = _fall;
+            Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tilt) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f * (tilt / RestAngle) * _deathSide);
+            Body.LocalPosition = new Vector3(0, BackDepth * MathF.Sin(tilt), 0);
         }
+    }
 
+    private void PoseLegs()
+    {
+        var dead = Dead ? Easing.EaseInOut(MathUtil.Clamp01(_fall / RestAngle)) : 0f;
+        var speed = _speed;
+        var walking = MathUtil.Clamp01(speed / 0.3f);
+        var hip = MathUtil.Lerp(SoldierGait.StandingHip, SoldierGait.HipHeight(_phase, speed), walking);
+
+        // Crouched: knees bent so the feet stay under the hips with the pelvis 0.33 m lower.
+        hip -= 0.33f * _crouch;
         if (Pelvis is not null)
         {
-            Pelvis.LocalPosition = new Vector3(0, 0.95f - (0.35f * _crouch) + bob, 0);
+            Pelvis.LocalPosition = new Vector3(0, hip + 0.04f, 0);
         }
 
-        if (LegLeft is not null && LegRight is not null)
+        Leg(LegLeft, ShinLeft, FootLeft, _phase, speed, hip, walking, dead);
+        Leg(LegRight, ShinRight, FootRight, _phase + 0.5f, speed, hip, walking, dead);
+    }
+
+    private void Leg(Transform? thigh, Transform? shin, Transform? foot, float phase, float speed, float hip, float walking, float dead)
+    {
+        if (thigh is null || shin is null)
         {
-            var bend = -1.0f * _crouch;
-            LegLeft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing + bend);
-            LegRight.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing + (bend * 0.4f));
+            return;
         }
+
+        var stand = new Vector2(0.02f, -(hip - SoldierGait.Ankle));
+        var target = Vector2.Lerp(stand, SoldierGait.Foot(phase, speed, hip), walking);
+        if (_crouch > 0f)
+        {
+            target = Vector2.Lerp(target, new Vector2(0.08f, target.Y), _crouch);
+        }
+
+        var (forward, knee) = SoldierGait.Reach(target);
+
+        // Dying, the knees buckle on the way down and the legs lie straight at rest.
+        var buckle = Dead ? 0.7f * MathF.Sin(dead * MathF.PI) : 0f;
+        forward = MathUtil.Lerp(forward, 0.15f, dead) + (buckle * 0.5f);
+        knee = MathUtil.Lerp(knee, 0.05f, dead) + buckle;
+        thigh.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -forward);
+        shin.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, knee);
+        if (foot is not null)
+        {
+            // Sole flat on the ground through the stance; the toe drops a little in the swing.
+            var swing = Dead ? 0f : MathF.Max(0f, target.Y + (hip - SoldierGait.Ankle)) * 2f;
+            foot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, forward - knee + swing);
+        }
+    }
+
+    private void PoseUpperBody()
+    {
+        var dead = Dead ? Easing.EaseInOut(MathUtil.Clamp01(_fall / RestAngle)) : 0f;
+        var running = MathUtil.Clamp01((_speed - 2.5f) / 2f);
+        var stride = MathUtil.Clamp01(_speed / 2f);
+        var swing = MathF.Sin(_phase * MathF.PI * 2f);
+        var reload = _reload >= 0f ? MathF.Sin(_reload * MathF.PI) : 0f;
 
         if (Torso is not null)
         {
-            Torso.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (0.12f * stride) + (0.25f * _crouch) - (0.12f * _kick) - (0.3f * _flinch))
-                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f * _flinch * _deathSide);
+            var lean = (0.06f * stride) + (0.16f * running) + (0.3f * _crouch) - (0.1f * _kick) - (0.35f * _flinch) + (0.15f * reload);
+            Torso.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean)
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * 0.08f * stride * (1f - _aim))
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f * _flinch * _deathSide);
         }
 
-        if (ArmLeft is not null && ArmRight is not null)
+        if (Head is not null)
         {
-            // Carrying: arms low with a small counter-swing; aiming: both up along the gun.
-            var carry = -0.5f;
-            var aimPitch = -1.45f;
-            var left = MathUtil.Lerp(carry - (swing * 0.4f), aimPitch + 0.1f, _aim);
-            var right = MathUtil.Lerp(carry + (swing * 0.4f), aimPitch, _aim);
-            if (Dead)
-            {
-                left = MathUtil.Lerp(left, -2.6f, d);
-                right = MathUtil.Lerp(right, -2.3f, d);
-            }
-
-            ArmLeft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f * _aim) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, left);
-            ArmRight.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, right);
+            Head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-0.3f * _crouch) + (0.25f * reload) + (0.5f * dead));
         }
 
-        if (Gun is not null && !Dead)
+        // Carrying: upper arms forward and down, elbows bent round the gun, a little counter-swing;
+        // aiming: both arms up along the gun; reloading: the left hand drops to the magazine well.
+        var counter = swing * 0.25f * stride * (1f - _aim);
+        var upperL = MathUtil.Lerp(-0.45f - counter, -1.2f, _aim) + (0.35f * reload);
+        var upperR = MathUtil.Lerp(-0.3f + counter, -1.05f, _aim);
+        var elbowL = MathUtil.Lerp(-1.1f, -0.55f, _aim) - (0.4f * running) + (0.5f * reload);
+        var elbowR = MathUtil.Lerp(-1.15f, -0.7f, _aim) - (0.4f * running);
+        var inL = MathUtil.Lerp(0.45f, 0.55f, _aim);
+        var inR = MathUtil.Lerp(-0.15f, -0.1f, _aim);
+        if (Dead)
         {
-            var carryPos = new Vector3(0.12f, 0.18f, 0.28f);
-            var aimPos = new Vector3(0.1f, 0.44f, 0.32f);
-            Gun.LocalPosition = Vector3.Lerp(carryPos, aimPos, _aim) + new Vector3(0, 0, -0.06f * _kick);
-            Gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathUtil.Lerp(0.55f, -0.03f, _aim) - (0.08f * _kick));
+            upperL = MathUtil.Lerp(upperL, -2.5f, dead);
+            upperR = MathUtil.Lerp(upperR, -2.2f, dead);
+            elbowL = MathUtil.Lerp(elbowL, -0.3f, dead);
+            elbowR = MathUtil.Lerp(elbowR, -0.5f, dead);
+            inL = MathUtil.Lerp(inL, -0.2f, dead);
+            inR = MathUtil.Lerp(inR, 0.25f, dead);
+        }
+
+        if (ArmLeft is not null)
+        {
+            ArmLeft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, inL) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, upperL);
+        }
+
+        if (ArmRight is not null)
+        {
+            ArmRight.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, inR) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, upperR);
+        }
+
+        if (ForearmLeft is not null)
+        {
+            ForearmLeft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, elbowL);
+        }
+
+        if (ForearmRight is not null)
+        {
+            ForearmRight.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, elbowR);
+        }
+
+        if (Gun is not null && Dead)
+        {
+            // Still in his hands as he goes down: the gun falls flat across him instead of standing up.
+            Gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathUtil.Lerp(0.5f, 1.45f, dead));
+        }
+        else if (Gun is not null)
+        {
+            var bob = new Vector3(0, MathF.Abs(swing) * 0.015f * stride, 0);
+            var dip = new Vector3(0, -0.12f, 0.02f) * reload;
+            Gun.LocalPosition = Vector3.Lerp(CarryGun, AimGun, _aim) + bob + dip + new Vector3(0, 0, -0.06f * _kick);
+            Gun.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathUtil.Lerp(0.5f, -0.03f, _aim) - (0.1f * _kick) + (0.4f * reload))
+                * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f * reload);
         }
     }
 }
