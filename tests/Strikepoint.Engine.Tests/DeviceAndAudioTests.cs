@@ -93,4 +93,36 @@ public sealed class DeviceAndAudioTests
         src.SceneObject.SetActive(false);
         Assert.False(src.IsPlaying);
     }
+
+    [Fact]
+    public void Without_a_sound_device_nothing_of_an_old_scene_is_kept()
+    {
+        var silent = new SilentAudioBackend(keepRecord: false);
+        var clip = new AudioClip("shot", new float[441], 44100);
+        var sources = new List<WeakReference>();
+        void PlayInScene()
+        {
+            using var host = new HeadlessHost();
+            host.LoadScene("t", s =>
+            {
+                for (var i = 0; i < 300; i++)
+                {
+                    var src = s.CreateObject("speaker " + i).AddComponent<AudioSource>();
+                    silent.PlayOneShot(src, clip, 1f);
+                    silent.Play(src, clip, 1f, loop: false);
+                    sources.Add(new WeakReference(src));
+                }
+            });
+            host.LoadScene("empty", _ => { });
+        }
+
+        PlayInScene();
+        silent.Play(new AudioSource(), clip, 1f, loop: false); // a later sound sweeps out the destroyed sources
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Empty(silent.Played);
+        Assert.True(sources.Count(w => w.IsAlive) < 50, $"{sources.Count(w => w.IsAlive)} sources of the old scene are still alive");
+    }
 }

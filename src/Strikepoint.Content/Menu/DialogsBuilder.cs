@@ -12,10 +12,13 @@ public static class DialogsBuilder
         var menu = parts.Menu;
         var panel = UiFactory.Dialog(parts.Canvas, "GDPRPanel", "YOUR PRIVACY", new Vector2(800, 450), out var root);
         root.GetComponent<Image>()!.Color = new Color(0.02f, 0.03f, 0.04f, 0.9f);
-        UiFactory.Label(panel, "Text",
-            "Strikepoint is free because it shows ads.\n\nMay our ad partners use data about this device to show you ads that match your interests? "
-            + "If you say no you will still see ads, only less relevant ones. Your answer is kept on this computer.",
+        const string lead = "Strikepoint is free because it shows ads.\n\nMay our ad partners use data about this device to show you ads that match your interests? "
+            + "If you say no you will still see ads, only less relevant ones. ";
+        var text = UiFactory.Label(panel, "Text", lead + ConsentNote.Kept,
             UiFactory.Center, new Vector2(0, 20), new Vector2(700, 200), 23, TextAnchor.MiddleCenter, MenuTheme.Text);
+        var note = panel.AddComponent<ConsentNote>();
+        note.lead = lead;
+        note.label = text;
         UiFactory.Button(panel, "ConsentYesButton", "YES, SHOW RELEVANT ADS", UiFactory.Bottom, new Vector2(-190, 34), new Vector2(350, 64), menu.YESSHOWRELEVENTADS, accent: true, fontSize: 22);
         UiFactory.Button(panel, "ConsentNoButton", "NO, THANKS", UiFactory.Bottom, new Vector2(190, 34), new Vector2(350, 64), menu.NOSHOWRELEVENTADS, fontSize: 22);
         return root;

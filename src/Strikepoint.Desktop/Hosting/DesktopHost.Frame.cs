@@ -99,7 +99,7 @@ public sealed partial class DesktopHost
     {
         if (_options.ScreenshotPath is not null && _options.Frames > 0 && _frameIndex == _options.Frames)
         {
-            ScreenCapture.Save(_options.ScreenshotPath, 1, _log);
+            _screenshotFailed = !ScreenCapture.Save(_options.ScreenshotPath, 1, _log);
         }
 
         if (_device.PendingCaptures.Count == 0)

@@ -28,6 +28,7 @@ public sealed partial class DesktopHost : IDisposable
     private RenderTexture2D _scaledTarget;
     private bool _cursorLocked;
     private bool _windowOpen;
+    private bool _screenshotFailed;
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = -1;
 
@@ -68,7 +69,7 @@ public sealed partial class DesktopHost : IDisposable
         else
         {
             _log.Write("No sound device could be opened; the game runs silent.");
-            _audio = new SilentAudioBackend(() => Raylib.GetTime());
+            _audio = new SilentAudioBackend(() => Raylib.GetTime(), keepRecord: false);
         }
 
         var soundMs = clock.Elapsed.TotalMilliseconds;
@@ -171,6 +172,13 @@ public sealed partial class DesktopHost : IDisposable
             {
                 break;
             }
+        }
+
+        // The picture asked for on the command line is the run's result: a failed save is a failed run.
+        if (_screenshotFailed)
+        {
+            _log.Write($"The picture {_options.ScreenshotPath} was not saved.");
+            return 1;
         }
 
         if (_options.ScreenshotPath is not null && _options.CheckScreenshot)

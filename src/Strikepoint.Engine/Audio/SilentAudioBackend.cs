@@ -1,15 +1,22 @@
 namespace Strikepoint.Engine;
 
-/// <summary>Plays nothing and remembers what would have played: for tests and machines without a sound device.</summary>
+/// <summary>
+/// Plays nothing. For tests it remembers what would have played; on a machine without a sound device it
+/// remembers nothing, since a record of every shot would keep the sources of long-gone scenes alive.
+/// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    private const int SourcesBeforeSweep = 256;
     private readonly List<PlayedSound> _played = new();
     private readonly Dictionary<AudioSource, (AudioClip Clip, double Until, bool Loop, bool Paused)> _playing = new();
+    private readonly List<AudioSource> _gone = new();
     private readonly Func<double> _now;
+    private readonly bool _keepRecord;
 
-    public SilentAudioBackend(Func<double>? now = null)
+    public SilentAudioBackend(Func<double>? now = null, bool keepRecord = true)
     {
         _now = now ?? (() => 0);
+        _keepRecord = keepRecord;
     }
 
     public IReadOnlyList<PlayedSound> Played => _played;
@@ -32,19 +39,16 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
-        _played.Add(new PlayedSound(source, clip, volume, false));
+        Record(new PlayedSound(source, clip, volume, false));
+        if (_playing.Count >= SourcesBeforeSweep)
+        {
+            ForgetDestroyedSources();
+        }
+
         _playing[source] = (clip, _now() + clip.Length, loop, false);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
-    {
-        if (_played.Count > 100_000)
-        {
-            _played.RemoveRange(0, 50_000);
-        }
-
-        _played.Add(new PlayedSound(source, clip, volume, true));
-    }
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Record(new PlayedSound(source, clip, volume, true));
 
     public void Stop(AudioSource source) => _playing.Remove(source);
 
@@ -74,5 +78,39 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update()
     {
+    }
+
+    private void Record(PlayedSound sound)
+    {
+        if (!_keepRecord)
+        {
+            return;
+        }
+
+        if (_played.Count > 100_000)
+        {
+            _played.RemoveRange(0, 50_000);
+        }
+
+        _played.Add(sound);
+    }
+
+    private void ForgetDestroyedSources()
+    {
+        _gone.Clear();
+        foreach (var source in _playing.Keys)
+        {
+            if (source.IsDestroyed)
+            {
+                _gone.Add(source);
+            }
+        }
+
+        foreach (var source in _gone)
+        {
+            _playing.Remove(source);
+        }
+
+        _gone.Clear();
     }
 }

@@ -36,17 +36,35 @@ public sealed class LevelLoader : Component
 
         if (Store.GetInt(ProgressKeys.Story1) == 1)
         {
-            var level = Store.GetInt(ProgressKeys.LevelStory1);
+            var level = Bounded(ProgressKeys.LevelStory1, ProgressKeys.Story1LevelCount);
             Activate(level, "Level_Story_1");
             this.LogEvent("level_start_" + (level + 1));
         }
 
         if (Store.GetInt(ProgressKeys.Story2) == 1)
         {
-            var level = Store.GetInt(ProgressKeys.LevelStory2);
+            var level = Bounded(ProgressKeys.LevelStory2, ProgressKeys.Story2LevelCount);
             Activate(level, "Level_Story_2");
             this.LogEvent("Story_2_Level_start_" + (level + 1));
         }
+    }
+
+    /// <summary>
+    /// The stored level of a story, held to that story's levels: one past the end of story 1 would be the
+    /// survival arena's slot. A value out of range is put back to the first level, in the store too, so
+    /// every mission rule reads the level that is shown.
+    /// </summary>
+    private int Bounded(string key, int storyLevels)
+    {
+        var level = Store.GetInt(key);
+        if (level >= 0 && level < storyLevels)
+        {
+            return level;
+        }
+
+        Log.Write($"Stored {key} {level} is not a level of this story (0 to {storyLevels - 1}); starting its first level.");
+        Store.SetInt(key, 0);
+        return 0;
     }
 
     private void Activate(int level, string source)

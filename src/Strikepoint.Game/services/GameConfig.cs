@@ -47,22 +47,49 @@ public sealed class GameConfig
 
     /// <summary>The registered configuration, or one read from the stored overrides and the device.</summary>
     public static GameConfig For(EngineRuntime engine)
-        => engine.GetService<GameConfig>() ?? Load(engine.Store, engine.Device.ApplicationIdentifier, engine.Log);
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.GetService<GameConfig>() is { } registered)
+        {
+            return registered;
+        }
+
+        // Read at the moment of use (a button press), but a refused value is told once per run, not per press.
+        var told = engine.GetService<ToldRefusals>();
+        if (told is null)
+        {
+            told = new ToldRefusals();
+            engine.AddService(told);
+        }
+
+        return Load(engine.Store, engine.Device.ApplicationIdentifier, engine.Log, told);
+    }
 
     public static GameConfig Load(ISettingsStore store, string applicationIdentifier, DiagnosticLog? log = null)
+        => Load(store, applicationIdentifier, log, null);
+
+    private static GameConfig Load(ISettingsStore store, string applicationIdentifier, DiagnosticLog? log, ToldRefusals? told)
     {
         ArgumentNullException.ThrowIfNull(store);
+        Action<string>? say = log is null ? null : told is null ? log.Write : line =>
+        {
+            if (told.Add(line))
+            {
+                log.Write(line);
+            }
+        };
+
         return new GameConfig
         {
-            StoreHost = ReadHost(store, log),
-            ApplicationIdentifier = ReadText(store, ApplicationIdentifierKey, string.IsNullOrWhiteSpace(applicationIdentifier) ? "com.strikepoint.game" : applicationIdentifier, log),
-            DeveloperName = ReadText(store, DeveloperNameKey, DefaultDeveloperName, log),
-            InstagramPage = ReadPage(store, InstagramPageKey, DefaultInstagramPage, log),
-            FacebookPage = ReadPage(store, FacebookPageKey, DefaultFacebookPage, log),
+            StoreHost = ReadHost(store, say),
+            ApplicationIdentifier = ReadText(store, ApplicationIdentifierKey, string.IsNullOrWhiteSpace(applicationIdentifier) ? "com.strikepoint.game" : applicationIdentifier, say),
+            DeveloperName = ReadText(store, DeveloperNameKey, DefaultDeveloperName, say),
+            InstagramPage = ReadPage(store, InstagramPageKey, DefaultInstagramPage, say),
+            FacebookPage = ReadPage(store, FacebookPageKey, DefaultFacebookPage, say),
         };
     }
 
-    private static string ReadHost(ISettingsStore store, DiagnosticLog? log)
+    private static string ReadHost(ISettingsStore store, Action<string>? say)
     {
         if (!store.HasKey(StoreHostKey))
         {
@@ -77,11 +104,11 @@ public sealed class GameConfig
             return text;
         }
 
-        log?.Write($"Setting '{StoreHostKey}' ignored: expected an http or https address without a path, e.g. {DefaultStoreHost}.");
+        say?.Invoke($"Setting '{StoreHostKey}' ignored: expected an http or https address without a path, e.g. {DefaultStoreHost}.");
         return DefaultStoreHost;
     }
 
-    private static string ReadPage(ISettingsStore store, string key, string fallback, DiagnosticLog? log)
+    private static string ReadPage(ISettingsStore store, string key, string fallback, Action<string>? say)
     {
         if (!store.HasKey(key))
         {
@@ -94,11 +121,11 @@ public sealed class GameConfig
             return text;
         }
 
-        log?.Write($"Setting '{key}' ignored: expected an http or https address.");
+        say?.Invoke($"Setting '{key}' ignored: expected an http or https address.");
         return fallback;
     }
 
-    private static string ReadText(ISettingsStore store, string key, string fallback, DiagnosticLog? log)
+    private static string ReadText(ISettingsStore store, string key, string fallback, Action<string>? say)
     {
         if (!store.HasKey(key))
         {
@@ -112,7 +139,7 @@ public sealed class GameConfig
             {
                 if (char.IsControl(c))
                 {
-                    log?.Write($"Setting '{key}' ignored: it holds a control character.");
+                    say?.Invoke($"Setting '{key}' ignored: it holds a control character.");
                     return fallback;
                 }
             }
@@ -120,7 +147,16 @@ public sealed class GameConfig
             return text;
         }
 
-        log?.Write($"Setting '{key}' ignored: expected 1 to 200 characters.");
+        say?.Invoke($"Setting '{key}' ignored: expected 1 to 200 characters.");
         return fallback;
+    }
+
+    /// <summary>The refusals already told in this run.</summary>
+    private sealed class ToldRefusals : HashSet<string>
+    {
+        public ToldRefusals()
+            : base(StringComparer.Ordinal)
+        {
+        }
     }
 }

@@ -13,6 +13,9 @@ public sealed class AdMobListener : IDisposable
     private bool _running;
     private bool _disposed;
 
+    /// <summary>Where a handler that throws is reported (the game's diagnostic log); the event after it is still delivered.</summary>
+    public Strikepoint.Engine.DiagnosticLog? Log { get; set; }
+
     /// <summary>Managed id of the listener thread once it has started.</summary>
     public int? ThreadId { get; private set; }
 
@@ -114,6 +117,8 @@ public sealed class AdMobListener : IDisposable
                 {
                     _faults.Add(ex);
                 }
+
+                Log?.Write($"An ad event handler failed: {ex.GetType().Name}: {ex.Message}");
             }
             finally
             {

@@ -50,6 +50,7 @@ public sealed class AdNetworks
         }
 
         var adMob = new AdMobPlatform(Make(0, new[] { "No fill", "Network Error" }), host);
+        adMob.Listener.Log = engine.Log;
         var audience = new AudienceNetworkPlatform(Make(1, new[] { "No fill", "Network connection error" }), host);
         var zorvo = new ZorvoPlatform(Make(2, new[] { "No fill" }), host);
         MobileAds.Install(adMob);

@@ -71,6 +71,21 @@ public sealed class LevelBootstrapTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 11)] // one past story 1's last level: the survival arena's slot in this scene
+    [InlineData(1, -1)]
+    [InlineData(2, 6)]
+    public void A_stored_level_outside_its_story_opens_the_first_level_and_is_put_right(int story, int level)
+    {
+        var (f, roots, _) = OpenWithLevels(x => x.Mode(story, level), levelCount: 12);
+        using (f)
+        {
+            Assert.Equal(new[] { 0 }, roots.Select((r, i) => (r, i)).Where(t => t.r.ActiveSelf).Select(t => t.i));
+            Assert.Equal(0, f.Store.GetInt(story == 1 ? "Level_Story_1" : "Level_Story_2"));
+            Assert.Equal(story == 1 ? "level_start_1" : "Story_2_Level_start_1", Assert.Single(f.Sink.Events));
+        }
+    }
+
     [Fact]
     public void Manager_creates_one_event_dispatcher_and_the_player_at_the_first_spawn_point()
     {

@@ -9,6 +9,19 @@ public sealed class AdMobStandInTests
     private static AdRequest Request() => new AdRequestBuilder().AddKeyword("game").Build();
 
     [Fact]
+    public void A_handler_that_throws_is_logged_and_the_next_event_still_arrives()
+    {
+        using var f = new SdkFixture(latency: 0.5);
+        var delivered = new ConcurrentQueue<string>();
+        f.Networks.AdMob.Listener.Post(() => throw new InvalidOperationException("handler bug"));
+        f.Networks.AdMob.Listener.Post(() => delivered.Enqueue("next"));
+        f.Drain();
+
+        Assert.Equal(new[] { "next" }, delivered);
+        Assert.Single(f.Host.Log.Lines, l => l.Contains("An ad event handler failed: InvalidOperationException: handler bug", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_load_answers_after_the_latency_and_its_events_come_from_the_listener_thread()
     {
         using var f = new SdkFixture(latency: 0.5);
