@@ -69,6 +69,18 @@ public static class MenuSceneBuilder
         Guard(parts.LevelWindow!, parts.LoadingScreen!);
         Guard(parts.SettingsWindow!.FindChild("Panel")!, parts.SettingsWindow!.FindChild("RebindOverlay")!);
 
+        // Escape leaves the window on top the way its own button does; pop-ups lie over everything else.
+        var escape = menuObject.AddComponent(new MenuEscapeKey { rebindOverlay = parts.SettingsWindow!.FindChild("RebindOverlay") });
+        escape.Add(mainPopUp.Frame, "MainNoThanksButton");
+        escape.Add(mainPopUp.Frame, "MainNoVideoOkButton");
+        escape.Add(modePopUp.Frame, "ModeNoThanksButton");
+        escape.Add(modePopUp.Frame, "ModeNoVideoOkButton");
+        escape.Add(parts.NameWindow, "CancelNameButton");
+        escape.Add(parts.RateWindow, "RateLaterButton");
+        escape.Add(parts.SettingsWindow, "SettingsBackButton");
+        escape.Add(parts.LevelWindow, "LevelBackButton");
+        escape.Add(parts.ModeWindow, "ModeBackButton");
+
         var events = scene.CreateObject("EventSystem");
         events.AddComponent<EventSystem>();
         events.AddComponent<StandaloneInputModule>();

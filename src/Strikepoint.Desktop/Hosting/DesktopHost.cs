@@ -14,7 +14,7 @@ public sealed partial class DesktopHost : IDisposable
     public const int SandboxBuildIndex = 900;
 
     private readonly DesktopOptions _options;
-    private readonly InputMapper _input = new();
+    private readonly InputMapper _input = new() { RawClicks = RawPointerClicks.TryOpen() };
     private readonly DeviceServices _device;
     private readonly ISettingsStore _store;
     private readonly DiagnosticLog _log;
@@ -208,6 +208,7 @@ public sealed partial class DesktopHost : IDisposable
     private void ReleaseDevices()
     {
         _device.QualityChanged -= OnQualityChanged;
+        _input.RawClicks?.Dispose();
         _renderer?.Dispose();
         _renderer = null;
         _text?.Dispose();

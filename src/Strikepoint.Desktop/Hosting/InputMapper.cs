@@ -31,14 +31,20 @@ public sealed class InputMapper
 
     // Keys that went down since the last poll, from raylib's press queue; reused every frame.
     private readonly HashSet<KeyboardKey> _tapped = new();
+    private readonly int[] _pendingPresses = new int[3];
     private int _dropDeltaFrames;
     private bool _hadFocus = true;
+
+    /// <summary>The X server's own count of presses and wheel notches, where it can be had (see <see cref="RawPointerClicks"/>).</summary>
+    public RawPointerClicks? RawClicks { get; init; }
 
     /// <summary>Ignore the next mouse deltas: the jump after the cursor was captured.</summary>
     public void DropMouseDeltas(int frames) => _dropDeltaFrames = Math.Max(_dropDeltaFrames, frames);
 
     public void Feed(InputState input, int screenHeight, bool cursorLocked)
     {
+        // Drained every frame, focused or not, so presses made elsewhere never count here later.
+        RawClicks?.Poll();
         var focused = Raylib.IsWindowFocused();
         input.HasFocus = focused;
         if (!focused)
@@ -89,10 +95,22 @@ public sealed class InputMapper
             input.AddMouseDelta(new Vector2(delta.X, -delta.Y));
         }
 
-        input.SetMouseButton(Engine.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(Engine.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(Engine.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        input.AddWheel(Raylib.GetMouseWheelMove());
+        var inside = cursorLocked || (mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < screenHeight);
+        FeedButton(input, 0, Engine.MouseButton.Left, Raylib_cs.MouseButton.Left, 1, inside);
+        FeedButton(input, 1, Engine.MouseButton.Right, Raylib_cs.MouseButton.Right, 3, inside);
+        FeedButton(input, 2, Engine.MouseButton.Middle, Raylib_cs.MouseButton.Middle, 2, inside);
+        if (RawClicks is { } raw)
+        {
+            // The window library keeps only the last notch of a frame; the server counts each one.
+            if (inside)
+            {
+                input.AddWheel(raw.Presses(4) - raw.Presses(5));
+            }
+        }
+        else
+        {
+            input.AddWheel(Raylib.GetMouseWheelMove());
+        }
 
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
@@ -118,6 +136,26 @@ public sealed class InputMapper
             input.SetGamepadAxis(Engine.GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
             input.SetGamepadAxis(Engine.GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
         }
+    }
+
+    /// <summary>
+    /// One mouse button. A press the server reported that the window library never showed by the next frame
+    /// was pressed and released between two of its polls: it still counts, as one press and release, a frame
+    /// late. A press the library did show is never counted twice.
+    /// </summary>
+    private void FeedButton(InputState input, int slot, Engine.MouseButton button, Raylib_cs.MouseButton rl, int xButton, bool inside)
+    {
+        var down = Raylib.IsMouseButtonDown(rl);
+        if (RawClicks is { } raw)
+        {
+            var fresh = inside ? raw.Presses(xButton) : 0;
+            if (RawPointerClicks.LostPresses(ref _pendingPresses[slot], fresh, Raylib.IsMouseButtonPressed(rl)) > 0 && !down)
+            {
+                input.SetMouseButton(button, true);
+            }
+        }
+
+        input.SetMouseButton(button, down);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
