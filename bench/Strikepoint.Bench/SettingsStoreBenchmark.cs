@@ -53,8 +53,8 @@ public sealed class SettingsStoreBenchmark : IBenchmark
                     var t0 = Stopwatch.GetTimestamp();
                     using (store.BeginChange())
                     {
-                        store.SetInt("UnLevel_Story_1", 2 + (i % 9));
-                        store.SetInt("Cash", 150 + (100 * i));
+                        store.SetInt(ProgressKeys.UnLevelStory1, 2 + (i % 9));
+                        store.SetInt(ProgressKeys.Cash, 150 + (100 * i));
                     }
 
                     store.Flush(StoreFlush.InPlay);
@@ -76,7 +76,7 @@ public sealed class SettingsStoreBenchmark : IBenchmark
                     for (var i = 0; i < 200; i++)
                     {
                         var t0 = Stopwatch.GetTimestamp();
-                        store.SetInt("Cash", i);
+                        store.SetInt(ProgressKeys.Cash, i);
                         locked.Add(Stopwatch.GetTimestamp() - t0);
                     }
 
