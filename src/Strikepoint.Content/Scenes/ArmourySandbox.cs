@@ -50,6 +50,10 @@ public sealed class ArmourySandbox : ISandboxScene
         walker.AddComponent(new SandboxSoldierDriver { From = new Vector3(-6f, 0, 12f), To = new Vector3(-1.5f, 0, 12f), Speed = 1.6f });
         var runner = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(9f, 0, 18f), 270f);
         runner.AddComponent(new SandboxSoldierDriver { From = new Vector3(9f, 0, 18f), To = new Vector3(-9f, 0, 18f), Speed = 4.2f });
+        // A charge that goes off every few seconds out on the left, for the flash and the smoke.
+        var charge = scene.CreateObject("Charge", new Vector3(-10f, 0.1f, 16f));
+        charge.AddComponent<AudioSource>();
+        charge.AddComponent(new SandboxCharge { Clip = scene.Engine.GetService<SoundBank>()?.Get("explosion") });
         scene.Instantiate(KitTemplates.Player(sounds), new Vector3(0, 0.05f, 0), Quaternion.Identity);
     }
 
@@ -144,5 +148,27 @@ public sealed class SandboxSoldierDriver : Component
         Transform.Position = pos + (to / dist * step);
         Transform.Rotation = MathUtil.LookRotation(to / dist, Vector3.UnitY);
         _rig.MoveSpeed = Speed;
+    }
+}
+
+/// <summary>Sets off an explosion where it stands every <see cref="Every"/> seconds (armoury only).</summary>
+public sealed class SandboxCharge : Component
+{
+    private float _next = 2f;
+
+    public float Every { get; set; } = 6f;
+
+    public AudioClip? Clip { get; set; }
+
+    public override void Update()
+    {
+        if (Time.Time < _next)
+        {
+            return;
+        }
+
+        _next = Time.Time + Every;
+        KitEffects.For(Scene).Explosion(Transform.Position);
+        GetComponent<AudioSource>()?.PlayOneShot(Clip);
     }
 }

@@ -97,7 +97,7 @@ public sealed class EnemyGunner
             }
             else
             {
-                KitEffects.For(_owner.Scene).Impact(hit.Point, hit.Normal);
+                KitEffects.For(_owner.Scene).Impact(hit.Point, hit.Normal, KitEffects.KindFor(hit.Collider));
             }
         }
         else

@@ -298,13 +298,14 @@ public sealed class Weapon : Component
                         dmg *= Definition.HeadshotMultiplier;
                     }
 
+                    effects.Impact(hit.Point, -dir, ImpactKind.Blood);
                     target.ApplyDamage(dmg, origin);
                     hitAny = true;
                     killed |= target.IsDead;
                 }
                 else if (target is null)
                 {
-                    effects.Impact(hit.Point, hit.Normal);
+                    effects.Impact(hit.Point, hit.Normal, KitEffects.KindFor(hit.Collider));
                 }
             }
             else
@@ -316,6 +317,12 @@ public sealed class Weapon : Component
             {
                 effects.Tracer(muzzle, end);
             }
+        }
+
+        if (ViewModel is { } model)
+        {
+            var root = model.Root.Transform;
+            effects.Casing(Vector3.Transform(model.Ejection, root.WorldMatrix), right, up, Definition.Model == WeaponModelStyle.Shotgun ? 1.8f : Definition.Model == WeaponModelStyle.Sniper ? 1.4f : 1f);
         }
 
         KitNoise.For(Engine).Report(origin, Definition.NoiseRadius, interest: _owner?.Transform.Position ?? origin);
