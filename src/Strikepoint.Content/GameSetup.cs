@@ -24,6 +24,7 @@ public static class GameSetup
 
         // The stand-in ad networks show their ads in this engine's window; --ad-fill overrides their fill rate.
         var ads = Sdk.Ads.AdNetworks.Install(engine, options.AdFill);
+        engine.AddService(ads);
 
         // An automatic run has nobody to press an ad's close button.
         ads.Host.AutoCloseAfterCountdown = options.Autoplay is not null;

@@ -38,6 +38,10 @@ public static class CommandLine
         CommandOption.Fraction("--ad-fill", "F", "fill rate of the stand-in ad networks, 0..1", (o, v) => o.WithGame(g => g with { AdFill = v })),
         CommandOption.Int("--seed", "N", "seed of the random numbers", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
         CommandOption.Choice("--difficulty", "NAME", "easy, normal or hard (stored as the game's difficulty)", new[] { "easy", "normal", "hard" }, (o, v) => o.WithGame(g => g with { Difficulty = Kit.Difficulty.TryParse(v, out var d) ? d : Kit.Difficulty.Default })),
+        CommandOption.Text("--record", "FILE", "write the run to a recording FILE (frame times, input, state hashes)", (o, v) => o with { RecordPath = v }),
+        CommandOption.Text("--replay", "FILE", "play a recording back with no live input", (o, v) => o with { ReplayPath = v }),
+        CommandOption.Choice("--replay-speed", "SPEED", "normal (as recorded) or max (as fast as possible)", new[] { "normal", "max" }, (o, v) => o with { ReplaySpeed = v }),
+        CommandOption.Flag("--headless", "with --replay, --autoplay or --demo: run without a window", o => o with { Headless = true }),
         CommandOption.Flag("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     };
 
@@ -127,6 +131,31 @@ public static class CommandLine
         if (given.Contains("--data-dir") && string.IsNullOrWhiteSpace(o.DataDir))
         {
             error = "--data-dir needs a folder name, not an empty one";
+            return null;
+        }
+
+        if (o.ReplayPath is not null && (o.RecordPath is not null || o.Game.Level is not null || o.Game.Autoplay is not null || o.Game.Demo is not null
+            || o.Sandbox is not null || o.SceneIndex is not null || o.Seed is not null || given.Contains("--difficulty") || given.Contains("--ad-fill")))
+        {
+            error = "--replay plays what the recording says: it cannot be combined with --record, --level, --autoplay, --demo, --sandbox, --scene, --seed, --difficulty or --ad-fill";
+            return null;
+        }
+
+        if (given.Contains("--replay-speed") && o.ReplayPath is null)
+        {
+            error = "--replay-speed needs --replay FILE";
+            return null;
+        }
+
+        if (o.Headless && o.ReplayPath is null && o.Game.Autoplay is null && o.Game.Demo is null)
+        {
+            error = "--headless needs --replay, --autoplay or --demo: without a window nobody can play";
+            return null;
+        }
+
+        if (o.RecordPath is not null && o.Sandbox is not null)
+        {
+            error = "--record records the game, not a sandbox";
             return null;
         }
 

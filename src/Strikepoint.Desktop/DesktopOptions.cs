@@ -34,6 +34,18 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Write the run to this recording.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of live input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>"normal" plays a replay at the recorded pace, "max" as fast as it goes.</summary>
+    public string ReplaySpeed { get; init; } = "normal";
+
+    /// <summary>Run without a window (a replay, or the automatic player).</summary>
+    public bool Headless { get; init; }
+
     /// <summary>
     /// The choices the game's content reacts to (level, automatic player, demo, ad fill, ...). The host passes this
     /// record on as it is, so an option the game reads cannot be lost on the way.

@@ -35,47 +35,92 @@ if (options.SceneIndex is { } sceneIndex && !Strikepoint.Content.GameSetup.Build
     return 2;
 }
 
-// Nothing is opened or written before these two checks: without a display, or with another game on
-// the same folder, the game leaves the folder exactly as it found it.
-if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+// A replay is refused before anything opens when it is not this build's; it then runs in a folder of its own,
+// so it writes nothing of the player's and finds there the player-made missions the recorded run could see.
+Strikepoint.Content.RunReplayer? replay = null;
+string? replayFolder = null;
+if (options.ReplayPath is { } replayPath)
 {
-    Console.Error.WriteLine($"strikepoint: {NoDisplayException.Text}");
-    return 1;
+    replay = Strikepoint.Content.RunReplayer.Open(replayPath, out var replayError);
+    if (replay is null)
+    {
+        Console.Error.WriteLine($"strikepoint: {replayError}");
+        return 2;
+    }
+
+    replayFolder = Directory.CreateTempSubdirectory("strikepoint-replay-").FullName;
+    options = HeadlessRun.ForReplay(options, replay, replayFolder);
 }
 
-if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !DisplayProbe.X11DisplayAnswers())
-{
-    Console.Error.WriteLine($"strikepoint: {NoDisplayException.Text}");
-    return 1;
-}
-
-var folder = HostStorage.ResolveDataFolder(options.DataDir);
-using var instance = Strikepoint.Engine.InstanceLock.TryAcquire(folder);
-if (instance is null)
-{
-    Console.Error.WriteLine(Strikepoint.Engine.InstanceLock.AlreadyRunning);
-    HostStorage.TellRunningLog(folder, Strikepoint.Engine.InstanceLock.AlreadyRunning);
-    return 3;
-}
-
-DesktopHost host;
 try
 {
-    host = new DesktopHost(options);
+    return Run(options, replay);
 }
-catch (NoDisplayException ex)
+finally
 {
-    Console.Error.WriteLine($"strikepoint: {ex.Message}");
-    return 1;
+    replay?.Dispose();
+    if (replayFolder is not null)
+    {
+        try
+        {
+            Directory.Delete(replayFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind is the system's to clear.
+        }
+    }
 }
 
-using var owned = host;
-if (!host.Start(out var startError))
+static int Run(DesktopOptions options, Strikepoint.Content.RunReplayer? replay)
 {
-    Console.Error.WriteLine($"strikepoint: {startError}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
+    // Nothing is opened or written before these two checks: without a display, or with another game on
+    // the same folder, the game leaves the folder exactly as it found it.
+    if (!options.Headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+    {
+        Console.Error.WriteLine($"strikepoint: {NoDisplayException.Text}");
+        return 1;
+    }
 
-return host.Run();
+    if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !DisplayProbe.X11DisplayAnswers())
+    {
+        Console.Error.WriteLine($"strikepoint: {NoDisplayException.Text}");
+        return 1;
+    }
+
+    var folder = HostStorage.ResolveDataFolder(options.DataDir);
+    using var instance = Strikepoint.Engine.InstanceLock.TryAcquire(folder);
+    if (instance is null)
+    {
+        Console.Error.WriteLine(Strikepoint.Engine.InstanceLock.AlreadyRunning);
+        HostStorage.TellRunningLog(folder, Strikepoint.Engine.InstanceLock.AlreadyRunning);
+        return 3;
+    }
+
+    if (options.Headless)
+    {
+        return HeadlessRun.Run(options, replay, Console.Out, Console.Error);
+    }
+
+    DesktopHost host;
+    try
+    {
+        host = new DesktopHost(options, replay);
+    }
+    catch (NoDisplayException ex)
+    {
+        Console.Error.WriteLine($"strikepoint: {ex.Message}");
+        return 1;
+    }
+
+    using var owned = host;
+    if (!host.Start(out var startError))
+    {
+        Console.Error.WriteLine($"strikepoint: {startError}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    return host.Run();
+}

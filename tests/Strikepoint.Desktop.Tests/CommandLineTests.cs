@@ -93,6 +93,13 @@ public class CommandLineTests
     [InlineData("--bot-turn-rate wants a number from 10 to 3600, not 'fast'", "--bot-turn-rate", "fast")]
     [InlineData("--bot-aim-error wants a number from 0 to 20, not 'NaN'", "--bot-aim-error", "NaN")]
     [InlineData("--demo cannot be combined with --level or --autoplay", "--demo", "world", "--level", "story1:1")]
+    [InlineData("--replay plays what the recording says: it cannot be combined with --record, --level, --autoplay, --demo, --sandbox, --scene, --seed, --difficulty or --ad-fill", "--replay", "a.rec", "--level", "story1:1")]
+    [InlineData("--replay plays what the recording says: it cannot be combined with --record, --level, --autoplay, --demo, --sandbox, --scene, --seed, --difficulty or --ad-fill", "--replay", "a.rec", "--record", "b.rec")]
+    [InlineData("--replay plays what the recording says: it cannot be combined with --record, --level, --autoplay, --demo, --sandbox, --scene, --seed, --difficulty or --ad-fill", "--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay-speed needs --replay FILE", "--replay-speed", "max")]
+    [InlineData("--replay-speed wants one of normal, max, not 'fast'", "--replay", "a.rec", "--replay-speed", "fast")]
+    [InlineData("--headless needs --replay, --autoplay or --demo: without a window nobody can play", "--headless", "--level", "story1:1")]
+    [InlineData("--record records the game, not a sandbox", "--record", "a.rec", "--sandbox", "sample")]
     public void BadCommandLinesAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

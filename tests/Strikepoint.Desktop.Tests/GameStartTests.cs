@@ -8,6 +8,7 @@ using Strikepoint.Sdk.Ads;
 namespace Strikepoint.Desktop.Tests;
 
 /// <summary>Every option the game reads goes from the command line through the host's start-up into the running game.</summary>
+[Collection(nameof(GameStartTests))]
 public sealed class GameStartTests
 {
     /// <summary>One command line per game option, and what the running game shows of it.</summary>

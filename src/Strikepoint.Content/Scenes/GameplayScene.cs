@@ -45,7 +45,10 @@ public static class GameplayScene
         if (source is null)
         {
             var parse = LevelLibrary.LoadAsync(ids);
-            for (var waited = 0; !parse.IsCompleted && waited < MaxParseWaitFrames * 3; waited++)
+
+            // A recorded or replayed run must take the same frames however quick the worker is.
+            var patient = scene.Engine.Scenes.IsDeterministic;
+            for (var waited = 0; !patient && !parse.IsCompleted && waited < MaxParseWaitFrames * 3; waited++)
             {
                 // Short waits keep the main thread inside its loading slice without spinning hard; a
                 // starved worker is not waited for forever: past the limit the result is awaited outright.

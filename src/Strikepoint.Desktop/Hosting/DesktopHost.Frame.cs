@@ -29,9 +29,15 @@ public sealed partial class DesktopHost
         }
 
         UpdateCursorLock();
-        _input.Feed(Engine.Input, height, _cursorLocked);
+
+        // A replay has no live input: every frame runs on what was recorded, focused or not.
+        if (_replay is null)
+        {
+            _input.Feed(Engine.Input, height, _cursorLocked);
+        }
+
         var pauseOnFocusLoss = OptionKeys.PauseOnFocusLoss.Read(_store);
-        if (Engine.Input.HasFocus || !pauseOnFocusLoss || _options.Frames > 0)
+        if (Engine.Input.HasFocus || !pauseOnFocusLoss || _options.Frames > 0 || _replay is not null)
         {
             Engine.Frame(dt);
         }
@@ -155,7 +161,7 @@ public sealed partial class DesktopHost
 
         var cap = OptionKeys.FrameCap.Read(_store);
         var fps = cap > 0 ? cap : _device.TargetFrameRate;
-        if (_options.Frames > 0)
+        if (_options.Frames > 0 || _replay is not null)
         {
             fps = 0;
         }
@@ -167,7 +173,7 @@ public sealed partial class DesktopHost
         }
 
         var vsync = OptionKeys.VSync.IsSet(_store) ? (OptionKeys.VSync.Read(_store) ? 1 : 0) : (_device.VSyncCount > 0 ? 1 : 0);
-        if (_options.Frames > 0)
+        if (_options.Frames > 0 || _replay is not null)
         {
             vsync = 0;
         }

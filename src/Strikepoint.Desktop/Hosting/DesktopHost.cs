@@ -14,6 +14,7 @@ public sealed partial class DesktopHost : IDisposable
     public const int SandboxBuildIndex = 900;
 
     private readonly DesktopOptions _options;
+    private readonly RunReplayer? _replay;
     private readonly InputMapper _input = new() { RawClicks = RawPointerClicks.TryOpen() };
     private readonly DeviceServices _device;
     private readonly ISettingsStore _store;
@@ -32,13 +33,16 @@ public sealed partial class DesktopHost : IDisposable
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = -1;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options, RunReplayer? replay = null)
     {
         _options = options;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        _replay = replay;
         var folder = HostStorage.ResolveDataFolder(options.DataDir);
         _log = HostStorage.OpenLog(folder);
-        _store = HostStorage.OpenStore(folder, _log);
+
+        // A replay plays on the settings it recorded, in memory: the player's own store is never opened.
+        _store = replay?.CreateStore() ?? HostStorage.OpenStore(folder, _log);
         _device = new DeviceServices(folder, options.Seed)
         {
             Log = _log,
@@ -101,7 +105,7 @@ public sealed partial class DesktopHost : IDisposable
     public bool Start(out string? error)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var ok = StartGame(Engine, _options, out error);
+        var ok = StartGame(Engine, _options, out error, _replay);
         _log.Write($"Game set up and first scene opened in {clock.Elapsed.TotalMilliseconds:0} ms.");
         return ok;
     }
@@ -110,12 +114,23 @@ public sealed partial class DesktopHost : IDisposable
     /// Everything of start-up that needs no window: the game configured with the command line's game options as
     /// they were parsed, the clips synthesised, the first scene (or sandbox) opened. Tests run it on a headless engine.
     /// </summary>
-    public static bool StartGame(EngineRuntime engine, DesktopOptions options, out string? error)
+    public static bool StartGame(EngineRuntime engine, DesktopOptions options, out string? error, RunReplayer? replay = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         error = null;
         GameStatics.ResetForNewProgram();
+
+        // Both take the run as it starts: the recorder the stored settings before anything writes them.
+        if (replay is not null)
+        {
+            replay.Attach(engine);
+        }
+        else if (options.RecordPath is { } recordPath && RunRecorder.Start(engine, recordPath, options.Game, options.SceneIndex ?? 0, out error) is null)
+        {
+            return false;
+        }
+
         GameSetup.Configure(engine, options.Game);
 
         // Clips are synthesised once at start-up rather than on the first shot, on a worker thread while the
@@ -157,21 +172,41 @@ public sealed partial class DesktopHost : IDisposable
     public int Run()
     {
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
+        var pace = RunPace.Start(_replay is not null && _options.ReplaySpeed != "max");
+        try
         {
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
-            Step(dt);
-            frames++;
-            if (frames == 1)
+            while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
             {
-                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                _log.Write($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch.");
-            }
+                if (_replay is { HasFrame: false })
+                {
+                    break;
+                }
 
-            if (_options.Frames > 0 && frames >= _options.Frames)
-            {
-                break;
+                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+                Step(dt);
+                pace.After(Engine.Clock.UnscaledDeltaTime);
+                frames++;
+                if (frames == 1)
+                {
+                    var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    _log.Write($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch.");
+                }
+
+                if (_options.Frames > 0 && frames >= _options.Frames)
+                {
+                    break;
+                }
             }
+        }
+        catch (Exception ex)
+        {
+            RunPlayback.TellCrash(Engine, ex);
+            throw;
+        }
+
+        if (RunPlayback.End(Engine, _device.ExitCode, Console.Out, Console.Error) is { } replayExit)
+        {
+            return replayExit;
         }
 
         // The picture asked for on the command line is the run's result: a failed save is a failed run.

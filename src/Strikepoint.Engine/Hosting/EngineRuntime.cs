@@ -58,6 +58,9 @@ public sealed class EngineRuntime
     /// </summary>
     public Action<float>? Overlay { get; set; }
 
+    /// <summary>Sees every frame before and after it runs: a recording takes the input there, a replay puts it back.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
     /// <summary>Physics steps per frame are capped so a long frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
@@ -81,11 +84,17 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
     public void Frame(float realSeconds)
     {
+        if (FrameTap is { } tap)
+        {
+            realSeconds = tap.BeforeFrame(this, realSeconds);
+        }
+
         Overlay?.Invoke(realSeconds);
         if (IsSuspended?.Invoke() == true)
         {
             // Game time must not jump ahead behind the ad: only the real-time clock moves.
             Clock.AdvanceRealTimeOnly(realSeconds);
+            FrameTap?.AfterFrame(this);
             Input.EndFrame();
             return;
         }
@@ -129,6 +138,7 @@ public sealed class EngineRuntime
         persistent.ProcessDestroyQueue();
         scene?.ProcessDestroyQueue();
         Scenes.ApplyPending();
+        FrameTap?.AfterFrame(this);
         Input.EndFrame();
     }
 

@@ -9,15 +9,18 @@ namespace Strikepoint.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsStore;
+    private readonly bool _ownsLog;
     private readonly string? _ownedFolder;
 
-    public HeadlessHost(ISettingsStore? store = null, float frameTime = 1f / 60f, int seed = 12345, int screenWidth = 1280, int screenHeight = 720, string? dataFolder = null)
+    public HeadlessHost(ISettingsStore? store = null, float frameTime = 1f / 60f, int seed = 12345, int screenWidth = 1280, int screenHeight = 720, string? dataFolder = null, DiagnosticLog? log = null)
     {
         FrameTime = frameTime;
         // A store handed in belongs to the caller (a test may reopen it in a second host, as after a restart).
         _ownsStore = store is null;
         Store = store ?? new MemorySettingsStore();
-        Log = new DiagnosticLog(path: null, toStderr: false);
+        // A log handed in (the data folder's) belongs to the caller too.
+        _ownsLog = log is null;
+        Log = log ?? new DiagnosticLog(path: null, toStderr: false);
         // Without a folder from the caller each host gets a fresh one of its own, removed again on dispose, so hosts
         // side by side (tests run in parallel) never share screenshots or files.
         if (dataFolder is null)
@@ -194,7 +197,11 @@ public sealed class HeadlessHost : IDisposable
             Store.Dispose();
         }
 
-        Log.Dispose();
+        if (_ownsLog)
+        {
+            Log.Dispose();
+        }
+
         if (_ownedFolder is not null)
         {
             try

@@ -8,7 +8,10 @@ namespace Strikepoint.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.KeypadEnter + 1;
+    /// <summary>How many keys the state knows (the length of a snapshot's key arrays).</summary>
+    public const int KeySlots = (int)Key.KeypadEnter + 1;
+
+    private const int KeyCount = KeySlots;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -136,6 +139,50 @@ public sealed class InputState
     public void SetGamepadAxis(GamepadAxis a, float value) => _axes[(int)a] = Math.Clamp(value, -1f, 1f);
 
     public void AddTypedCharacter(char c) => _typed.Add(c);
+
+    /// <summary>Copies what the devices did this frame into <paramref name="into"/> (a recording takes one per frame).</summary>
+    public void Capture(InputSnapshot into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        _held.CopyTo(into.KeysHeld, 0);
+        _down.CopyTo(into.KeysDown, 0);
+        _up.CopyTo(into.KeysUp, 0);
+        _mouseHeld.CopyTo(into.MouseHeld, 0);
+        _mouseDown.CopyTo(into.MouseDown, 0);
+        _mouseUp.CopyTo(into.MouseUp, 0);
+        _padHeld.CopyTo(into.PadHeld, 0);
+        _padDown.CopyTo(into.PadDown, 0);
+        _axes.CopyTo(into.Axes, 0);
+        into.Typed.Clear();
+        into.Typed.AddRange(_typed);
+        into.MousePosition = MousePosition;
+        into.MouseDelta = MouseDelta;
+        into.MouseWheel = MouseWheel;
+        into.HasFocus = HasFocus;
+        into.GamepadConnected = GamepadConnected;
+    }
+
+    /// <summary>Makes this frame's input exactly <paramref name="from"/>, whatever the devices did (a replay).</summary>
+    public void Restore(InputSnapshot from)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        from.KeysHeld.CopyTo(_held, 0);
+        from.KeysDown.CopyTo(_down, 0);
+        from.KeysUp.CopyTo(_up, 0);
+        from.MouseHeld.CopyTo(_mouseHeld, 0);
+        from.MouseDown.CopyTo(_mouseDown, 0);
+        from.MouseUp.CopyTo(_mouseUp, 0);
+        from.PadHeld.CopyTo(_padHeld, 0);
+        from.PadDown.CopyTo(_padDown, 0);
+        from.Axes.CopyTo(_axes, 0);
+        _typed.Clear();
+        _typed.AddRange(from.Typed);
+        MousePosition = from.MousePosition;
+        MouseDelta = from.MouseDelta;
+        MouseWheel = from.MouseWheel;
+        HasFocus = from.HasFocus;
+        GamepadConnected = from.GamepadConnected;
+    }
 
     /// <summary>Clears the per-frame edges after a frame ran.</summary>
     public void EndFrame()

@@ -23,6 +23,15 @@ public sealed class SceneManager
 
     public double AsyncBudgetMilliseconds { get; set; } = 6;
 
+    /// <summary>
+    /// Set, an asynchronous load takes exactly this many build steps per frame instead of a slice of wall time, and
+    /// scene builders wait for their workers rather than yield (<see cref="IsDeterministic"/>): the same run then takes
+    /// the same frames however fast the machine is, as a recording and its replay must.
+    /// </summary>
+    public int? StepsPerFrame { get; set; }
+
+    public bool IsDeterministic => StepsPerFrame is not null;
+
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Holds the objects marked to survive scene loads.</summary>
@@ -147,6 +156,7 @@ public sealed class SceneManager
             }
 
             var sw = Stopwatch.StartNew();
+            var steps = 0;
             do
             {
                 if (!op.Steps!.MoveNext())
@@ -158,7 +168,7 @@ public sealed class SceneManager
 
                 op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
             }
-            while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMilliseconds);
+            while (StepsPerFrame is { } perFrame ? ++steps < perFrame : sw.Elapsed.TotalMilliseconds < AsyncBudgetMilliseconds);
         }
         catch (Exception ex)
         {

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Strikepoint.Engine;
+using Strikepoint.Game;
+using Strikepoint.Kit;
+
+namespace Strikepoint.Content;
+
+/// <summary>
+/// One number for the state of play: the player's position and health, every live soldier's position, health and
+/// state, the hub's counters and the mission's outcome. Equal runs give equal hashes bit for bit; anything only seen
+/// or heard (effects, sounds, the camera's sway) stays out, so a change of looks never changes it.
+/// </summary>
+public static class StateHash
+{
+    private const ulong Offset = 14695981039346656037UL;
+    private const ulong Prime = 1099511628211UL;
+
+    public static ulong Compute(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var h = new Builder();
+        var scene = engine.ActiveScene;
+        h.Add(scene?.BuildIndex ?? -1);
+        if (scene is null)
+        {
+            return h.Value;
+        }
+
+        var player = scene.FindObjectOfType<FirstPersonController>();
+        h.Add(player is not null);
+        if (player is not null)
+        {
+            h.Add(player.Transform.Position);
+            h.Add(player.Health);
+            h.Add(player.IsDead);
+        }
+
+        foreach (var soldier in scene.FindObjectsOfType<EnemyAI>())
+        {
+            h.Add(soldier.Transform.Position);
+            h.Add(soldier.GetComponent<CharacterDamage>()?.HitPoints ?? -1f);
+            h.Add((int)soldier.State);
+        }
+
+        if (GameStateManager.instane is { } hub && hub.Scene == scene)
+        {
+            h.Add(hub.countBomb);
+            h.Add(hub.countGenrator);
+            h.Add(hub.countComputer);
+            h.Add(hub.countMap);
+            h.Add(hub.survivalEnemyCount);
+            h.Add(hub.gamePlaytimeCount);
+            h.Add(hub.gamePlayTargets);
+            h.Add(hub.gamePlaybullets);
+            h.Add(hub.isStart);
+            h.Add(hub.IsOutcomeOpen);
+            h.Add(hub.victoryWindow?.ActiveSelf == true);
+            h.Add(hub.failedWindow?.ActiveSelf == true);
+        }
+
+        return h.Value;
+    }
+
+    public static string Format(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
+
+    private struct Builder
+    {
+        public Builder()
+        {
+        }
+
+        public ulong Value { get; private set; } = Offset;
+
+        public void Add(int v)
+        {
+            var x = Value;
+            for (var i = 0; i < 4; i++)
+            {
+                x = (x ^ (byte)(v >> (8 * i))) * Prime;
+            }
+
+            Value = x;
+        }
+
+        public void Add(bool v) => Add(v ? 1 : 0);
+
+        public void Add(float v) => Add(BitConverter.SingleToInt32Bits(v));
+
+        public void Add(Vector3 v)
+        {
+            Add(v.X);
+            Add(v.Y);
+            Add(v.Z);
+        }
+    }
+}
