@@ -43,7 +43,7 @@ public static class SettingsStoreFactory
     /// <summary>The file is there but may not be opened for writing now: play on its values, write when the disk lets us.</summary>
     private static ISettingsStore KeepInPlace(string folder, string path, SqliteException first, DiagnosticLog? log)
     {
-        var reason = SqliteSettingsStore.Reason(first);
+        var reason = SqliteSettingsStore.Reason(first, path);
         if (!HasFile(path))
         {
             Say(log, $"Settings file {path} cannot be created ({first.Message}); settings are kept in memory for this run only, and written if the folder becomes writable.");

@@ -217,7 +217,7 @@ public sealed class SettingsWriter : IDisposable
                     // Kept in front of whatever comes next, so the order of the player's changes holds.
                     _unwritten = batch;
                     _failing = true;
-                    _notice = NoticeFor(error);
+                    _notice = NoticeFor(error, _path);
                     if (error.Message != _lastReported)
                     {
                         _lastReported = error.Message;
@@ -295,7 +295,7 @@ public sealed class SettingsWriter : IDisposable
         }
     }
 
-    private static string NoticeFor(Exception error) => "Progress is not being saved: " + SqliteSettingsStore.Reason(error) +
+    private static string NoticeFor(Exception error, string path) => "Progress is not being saved: " + SqliteSettingsStore.Reason(error, path) +
         ". It is kept while the game runs and saved as soon as the disk allows.";
 
     private void Say(string line)

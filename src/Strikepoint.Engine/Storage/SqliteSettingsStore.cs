@@ -137,6 +137,19 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         return primary is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB
     }
 
+    /// <summary>A few words for the player about why the disk refused the file at <paramref name="path"/>.</summary>
+    public static string Reason(Exception error, string path)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        var code = error is SqliteException ex ? ex.SqliteErrorCode & 0xFF : 0;
+        if (code is 3 or 8 or 14 && !CanWriteIn(Path.GetDirectoryName(path) ?? "."))
+        {
+            return "the data folder cannot be written";
+        }
+
+        return Reason(error);
+    }
+
     /// <summary>A few words for the player about why the disk refused.</summary>
     public static string Reason(Exception error)
     {
@@ -155,6 +168,23 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         }
 
         return error.Message;
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public override bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? !IsReadOnly;
