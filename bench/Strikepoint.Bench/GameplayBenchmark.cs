@@ -27,7 +27,11 @@ public sealed class GameplayBenchmark : IBenchmark
 
     private static void Measure(string name, int frames)
     {
-        LevelId.TryParse(name, out var level);
+        if (!LevelId.TryParse(name, out var level))
+        {
+            throw new ArgumentException($"'{name}' is not a level", nameof(name));
+        }
+
         var store = new MemorySettingsStore();
         using var host = new HeadlessHost(store, frameTime: 1f / 60f, seed: 7);
         host.Engine.AddService<IAnalyticsSink>(new MemoryAnalyticsSink());

@@ -80,7 +80,7 @@ public class ShippedLevelTests
         float Near(IEnumerable<Vector3> points) => points.Select(p => Vector3.Distance(start, p)).DefaultIfEmpty(float.MaxValue).Min();
         var goalPoints = goal == "soldier"
             ? def.Soldiers.Select(s => s.Position)
-            : def.MissionObjects.Where(m => NamedEnumConverter<MissionObjectKind>.NameOf(m.Kind) == goal).Select(m => m.Position);
+            : def.MissionObjects.Where(m => LevelNames.Of(m.Kind) == goal).Select(m => m.Position);
         var others = def.Zones.Where(z => z.Kind is ZoneKind.EndZone or ZoneKind.ZipLineEnd).Select(z => z.Position)
             .Concat(def.MissionObjects.Where(m => m.Kind == MissionObjectKind.Map && goal != "map").Select(m => m.Position));
         Assert.True(Far(goalPoints) < Near(others), $"{level}: the {goal} should all be nearer than any other way to win");

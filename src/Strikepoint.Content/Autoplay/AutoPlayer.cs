@@ -33,7 +33,7 @@ public sealed partial class AutoPlayer : Component
 
     public bool Finished { get; private set; }
 
-    private GameStateManager? Hub => GameStateManager.instane;
+    private static GameStateManager? Hub => GameStateManager.instane;
 
     private FirstPersonController? Player => Hub?.fPS ?? FindObjectOfType<FirstPersonController>();
 

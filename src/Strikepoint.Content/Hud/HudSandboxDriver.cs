@@ -11,7 +11,7 @@ public sealed class HudSandboxDriver : Component
 {
     public const string Briefing = "Enemy engineers have wired the old refinery. Find the three bombs hidden in the storage yards and bring them out before the patrol returns.";
 
-    public string window = "objective";
+    public string window { get; set; } = "objective";
     private bool _done;
 
     public override void Update()

@@ -174,7 +174,7 @@ public static class LevelMissionRules
     {
         if (!HasZone(def, kind))
         {
-            problems.Add(new("$.zones", $"expected {what} (\"{NamedEnumConverter<ZoneKind>.NameOf(kind)}\"): the mission needs it"));
+            problems.Add(new("$.zones", $"expected {what} (\"{LevelNames.Of(kind)}\"): the mission needs it"));
         }
     }
 

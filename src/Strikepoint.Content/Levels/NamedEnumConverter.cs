@@ -32,13 +32,7 @@ public sealed class NamedEnumConverter<T> : JsonConverter<T>
     public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteStringValue(NameOf(value));
-    }
-
-    public static string NameOf(T value)
-    {
-        var name = value.ToString();
-        return char.ToLowerInvariant(name[0]) + name[1..];
+        writer.WriteStringValue(LevelNames.Of(value));
     }
 
     private static Dictionary<string, T> BuildNames()
@@ -46,9 +40,20 @@ public sealed class NamedEnumConverter<T> : JsonConverter<T>
         var map = new Dictionary<string, T>(StringComparer.Ordinal);
         foreach (var v in Enum.GetValues<T>())
         {
-            map[NameOf(v)] = v;
+            map[LevelNames.Of(v)] = v;
         }
 
         return map;
+    }
+}
+
+/// <summary>The camel-case names level files use for enumeration values ("lockedDoor" for LockedDoor).</summary>
+public static class LevelNames
+{
+    public static string Of<T>(T value)
+        where T : struct, Enum
+    {
+        var name = value.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
     }
 }

@@ -11,10 +11,10 @@ namespace Strikepoint.Content;
 public sealed class MenuEscapeKey : Component
 {
     /// <summary>Each window with the button that leaves it, the one drawn on top first.</summary>
-    public List<(SceneObject Window, Button Back)> ways = new();
+    public List<(SceneObject Window, Button Back)> ways { get; } = new();
 
     /// <summary>The settings' rebinding prompt: while it shows, Escape is its answer.</summary>
-    public SceneObject? rebindOverlay;
+    public SceneObject? rebindOverlay { get; set; }
 
     private bool _wasRebinding;
 

@@ -54,7 +54,7 @@ public static class OptionsPageBuilder
         for (var i = 0; i < OptionKeys.CrosshairChoices.Count; i++)
         {
             var index = i;
-            Color.TryParseHex(OptionKeys.CrosshairChoices[i], out var c);
+            var c = Color.TryParseHex(OptionKeys.CrosshairChoices[i], out var parsed) ? parsed : Color.White;
             var swatch = UiFactory.Button(colours, "CrosshairColor" + i, string.Empty, UiFactory.Left, new Vector2(176 + (i * 56), 0), new Vector2(44, 40), () => options.SetCrosshairColor(index), fill: c);
             options.crosshairSwatches.Add(swatch);
         }

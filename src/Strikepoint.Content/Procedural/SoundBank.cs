@@ -9,6 +9,10 @@ namespace Strikepoint.Content;
 /// </summary>
 public sealed class SoundBank
 {
+    private static readonly float[] PickupNotes = { 660f, 880f, 1320f };
+    private static readonly float[] VictoryNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+    private static readonly float[] LoseNotes = { 392f, 349.23f, 311.13f, 233.08f };
+
     public const int SampleRate = 22050;
 
     public static readonly IReadOnlyList<string> Names = new[]
@@ -75,12 +79,12 @@ public sealed class SoundBank
         "beep" => Tone(0.12f, 880f, 0.5f),
         "beep_high" => Tone(0.1f, 1320f, 0.5f),
         "beep_low" => Tone(0.16f, 440f, 0.5f),
-        "pickup" => Arpeggio(new[] { 660f, 880f, 1320f }, 0.06f, 0.45f),
+        "pickup" => Arpeggio(PickupNotes, 0.06f, 0.45f),
         "hurt" => Hurt(),
         "heartbeat" => Heartbeat(),
         "music_loop" => MusicLoop(),
-        "victory" => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.16f, 0.5f, holdLast: 0.6f),
-        "lose" => Arpeggio(new[] { 392f, 349.23f, 311.13f, 233.08f }, 0.22f, 0.5f, holdLast: 0.7f),
+        "victory" => Arpeggio(VictoryNotes, 0.16f, 0.5f, holdLast: 0.6f),
+        "lose" => Arpeggio(LoseNotes, 0.22f, 0.5f, holdLast: 0.7f),
         _ => null,
     };
 

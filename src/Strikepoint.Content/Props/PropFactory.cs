@@ -42,7 +42,7 @@ public static class PropFactory
     {
         ArgumentNullException.ThrowIfNull(def);
         var size = def.Size ?? DefaultSize(def.Kind);
-        var root = PropKit.Root(def.Name ?? NamedEnumConverter<PropKind>.NameOf(def.Kind), def.Position, def.Yaw);
+        var root = PropKit.Root(def.Name ?? LevelNames.Of(def.Kind), def.Position, def.Yaw);
         switch (def.Kind)
         {
             case PropKind.Box:

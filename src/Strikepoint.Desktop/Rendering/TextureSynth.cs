@@ -37,101 +37,101 @@ public static class TextureSynth
         switch (kind)
         {
             case SurfaceTexture.Concrete:
-            {
-                var n = (Fbm(u, v, 8, 4, 11) * 0.18f) + (Noise(u, v, 64, 12) * 0.08f);
-                var k = 0.78f + n;
-                return (k, k, k * 0.98f);
-            }
+                {
+                    var n = (Fbm(u, v, 8, 4, 11) * 0.18f) + (Noise(u, v, 64, 12) * 0.08f);
+                    var k = 0.78f + n;
+                    return (k, k, k * 0.98f);
+                }
 
             case SurfaceTexture.Metal:
-            {
-                // Brushed streaks along U, a faint panel seam and rivets.
-                var streak = (Noise(u, v, 1, 64, 21) * 0.3f) + (Noise(u, v, 128, 22) * 0.12f);
-                var seam = (x % 128 < 2 || y % 128 < 2) ? -0.25f : 0f;
-                var rx = (x % 128) - 8;
-                var ry = (y % 128) - 8;
-                var rivet = (rx * rx) + (ry * ry) < 10 ? 0.15f : 0f;
-                var k = 0.72f + (streak * 0.5f) + seam + rivet;
-                return (k, k * 1.01f, k * 1.04f);
-            }
+                {
+                    // Brushed streaks along U, a faint panel seam and rivets.
+                    var streak = (Noise(u, v, 1, 64, 21) * 0.3f) + (Noise(u, v, 128, 22) * 0.12f);
+                    var seam = (x % 128 < 2 || y % 128 < 2) ? -0.25f : 0f;
+                    var rx = (x % 128) - 8;
+                    var ry = (y % 128) - 8;
+                    var rivet = (rx * rx) + (ry * ry) < 10 ? 0.15f : 0f;
+                    var k = 0.72f + (streak * 0.5f) + seam + rivet;
+                    return (k, k * 1.01f, k * 1.04f);
+                }
 
             case SurfaceTexture.Sand:
-            {
-                var ripple = MathF.Sin((v * MathF.Tau * 6f) + (Fbm(u, v, 4, 3, 31) * 6f)) * 0.05f;
-                var k = 0.85f + ripple + (Noise(u, v, 128, 32) * 0.1f) - 0.05f;
-                return (k, k * 0.9f, k * 0.7f);
-            }
+                {
+                    var ripple = MathF.Sin((v * MathF.Tau * 6f) + (Fbm(u, v, 4, 3, 31) * 6f)) * 0.05f;
+                    var k = 0.85f + ripple + (Noise(u, v, 128, 32) * 0.1f) - 0.05f;
+                    return (k, k * 0.9f, k * 0.7f);
+                }
 
             case SurfaceTexture.Camouflage:
-            {
-                var a = Fbm(u, v, 4, 3, 41);
-                var b2 = Fbm(u, v, 6, 3, 42);
-                if (a > 0.58f)
                 {
-                    return (0.25f, 0.22f, 0.16f);
-                }
+                    var a = Fbm(u, v, 4, 3, 41);
+                    var b2 = Fbm(u, v, 6, 3, 42);
+                    if (a > 0.58f)
+                    {
+                        return (0.25f, 0.22f, 0.16f);
+                    }
 
-                if (b2 > 0.55f)
-                {
-                    return (0.55f, 0.47f, 0.3f);
-                }
+                    if (b2 > 0.55f)
+                    {
+                        return (0.55f, 0.47f, 0.3f);
+                    }
 
-                return a > 0.45f ? (0.32f, 0.4f, 0.22f) : (0.45f, 0.52f, 0.3f);
-            }
+                    return a > 0.45f ? (0.32f, 0.4f, 0.22f) : (0.45f, 0.52f, 0.3f);
+                }
 
             case SurfaceTexture.Wood:
-            {
-                var grain = (MathF.Sin((u * MathF.Tau * 10f) + (Fbm(u, v, 2, 3, 51) * 10f)) * 0.5f) + 0.5f;
-                var plank = (y % 64) < 2 ? 0.55f : 1f;
-                var k = (0.62f + (grain * 0.22f) + (Noise(u, v, 64, 52) * 0.06f)) * plank;
-                return (k, k * 0.72f, k * 0.45f);
-            }
-
-            case SurfaceTexture.Grass:
-            {
-                var blades = Noise(u, v, 128, 61) * 0.25f;
-                var patches = Fbm(u, v, 4, 3, 62) * 0.3f;
-                var k = 0.55f + blades + patches;
-                return (k * 0.8f, k, k * 0.65f);
-            }
-
-            case SurfaceTexture.Snow:
-            {
-                var k = 0.9f + (Fbm(u, v, 8, 3, 71) * 0.1f) - 0.03f;
-                var sparkle = Noise(u, v, 256, 72) > 0.97f ? 0.1f : 0f;
-                return (k + sparkle, k + sparkle, Math.Min(1f, k + 0.05f + sparkle));
-            }
-
-            case SurfaceTexture.Brick:
-            {
-                const int rows = 8;
-                var rowH = Size / rows;
-                var row = y / rowH;
-                var bx = (x + ((row % 2) * (Size / 8))) % (Size / 4);
-                var mortar = (y % rowH) < 3 || bx < 3;
-                if (mortar)
                 {
-                    return (0.75f, 0.73f, 0.7f);
+                    var grain = (MathF.Sin((u * MathF.Tau * 10f) + (Fbm(u, v, 2, 3, 51) * 10f)) * 0.5f) + 0.5f;
+                    var plank = (y % 64) < 2 ? 0.55f : 1f;
+                    var k = (0.62f + (grain * 0.22f) + (Noise(u, v, 64, 52) * 0.06f)) * plank;
+                    return (k, k * 0.72f, k * 0.45f);
                 }
 
-                var tone = Hash(row, (x + ((row % 2) * 32)) / (Size / 4), 81) * 0.15f;
-                var k = 0.8f + tone + (Noise(u, v, 64, 82) * 0.08f) - 0.04f;
-                return (k * 0.75f, k * 0.36f, k * 0.27f);
-            }
+            case SurfaceTexture.Grass:
+                {
+                    var blades = Noise(u, v, 128, 61) * 0.25f;
+                    var patches = Fbm(u, v, 4, 3, 62) * 0.3f;
+                    var k = 0.55f + blades + patches;
+                    return (k * 0.8f, k, k * 0.65f);
+                }
+
+            case SurfaceTexture.Snow:
+                {
+                    var k = 0.9f + (Fbm(u, v, 8, 3, 71) * 0.1f) - 0.03f;
+                    var sparkle = Noise(u, v, 256, 72) > 0.97f ? 0.1f : 0f;
+                    return (k + sparkle, k + sparkle, Math.Min(1f, k + 0.05f + sparkle));
+                }
+
+            case SurfaceTexture.Brick:
+                {
+                    const int rows = 8;
+                    var rowH = Size / rows;
+                    var row = y / rowH;
+                    var bx = (x + ((row % 2) * (Size / 8))) % (Size / 4);
+                    var mortar = (y % rowH) < 3 || bx < 3;
+                    if (mortar)
+                    {
+                        return (0.75f, 0.73f, 0.7f);
+                    }
+
+                    var tone = Hash(row, (x + ((row % 2) * 32)) / (Size / 4), 81) * 0.15f;
+                    var k = 0.8f + tone + (Noise(u, v, 64, 82) * 0.08f) - 0.04f;
+                    return (k * 0.75f, k * 0.36f, k * 0.27f);
+                }
 
             case SurfaceTexture.Asphalt:
-            {
-                var grit = Noise(u, v, 256, 91);
-                var k = 0.42f + (grit * 0.12f) + (Fbm(u, v, 4, 3, 92) * 0.08f);
-                return (k, k, k * 1.02f);
-            }
+                {
+                    var grit = Noise(u, v, 256, 91);
+                    var k = 0.42f + (grit * 0.12f) + (Fbm(u, v, 4, 3, 92) * 0.08f);
+                    return (k, k, k * 1.02f);
+                }
 
             case SurfaceTexture.Water:
-            {
-                var w = MathF.Sin((u * MathF.Tau * 6f) + (Fbm(u, v, 4, 3, 101) * 4f)) * 0.5f + 0.5f;
-                var k = 0.6f + (w * 0.25f);
-                return (k * 0.35f, k * 0.6f, k * 0.85f);
-            }
+                {
+                    var w = MathF.Sin((u * MathF.Tau * 6f) + (Fbm(u, v, 4, 3, 101) * 4f)) * 0.5f + 0.5f;
+                    var k = 0.6f + (w * 0.25f);
+                    return (k * 0.35f, k * 0.6f, k * 0.85f);
+                }
 
             default:
                 return (1f, 1f, 1f);

@@ -13,6 +13,8 @@ public sealed class DeviceServices
 {
     public static readonly IReadOnlyList<string> QualityNames = new[] { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
 
+    private static readonly System.Buffers.SearchValues<char> LineBreaksAndNul = System.Buffers.SearchValues.Create("\n\r\0");
+
     private readonly List<string> _openedUrls = new();
     private readonly List<ScreenCaptureRequest> _captures = new();
     private int _qualityLevel = 3;
@@ -124,7 +126,7 @@ public sealed class DeviceServices
            && Uri.TryCreate(url, UriKind.Absolute, out var uri)
            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
            && !string.IsNullOrEmpty(uri.Host)
-           && url.IndexOfAny(new[] { '\n', '\r', '\0' }) < 0;
+           && url.AsSpan().IndexOfAny(LineBreaksAndNul) < 0;
 
     public void Quit() => Quit(0);
 

@@ -4,10 +4,13 @@ namespace Strikepoint.Engine;
 
 public struct RaycastHit
 {
-    public Collider Collider;
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
+    public Collider Collider { get; set; }
+
+    public Vector3 Point { get; set; }
+
+    public Vector3 Normal { get; set; }
+
+    public float Distance { get; set; }
 
     public readonly SceneObject SceneObject => Collider.SceneObject;
 

@@ -173,9 +173,9 @@ public abstract class Component
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
         => Scene.Instantiate(template, position, rotation, parent);
 
-    public void Destroy(SceneObject obj, float delaySeconds = 0) => obj.Scene?.Destroy(obj, delaySeconds);
+    public static void Destroy(SceneObject obj, float delaySeconds = 0) => obj?.Scene?.Destroy(obj, delaySeconds);
 
-    public void DestroyImmediate(SceneObject obj) => obj.Scene?.DestroyImmediate(obj);
+    public static void DestroyImmediate(SceneObject obj) => obj?.Scene?.DestroyImmediate(obj);
 
     public void DontDestroyOnLoad(SceneObject obj) => Engine.Scenes.MarkPersistent(obj);
 }

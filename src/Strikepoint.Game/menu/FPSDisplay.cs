@@ -6,7 +6,7 @@ namespace Strikepoint.Game;
 /// <summary>A frame-time overlay in the top-left corner: smoothed milliseconds and frames per second, and the vertical-sync count.</summary>
 public sealed class FPSDisplay : Component
 {
-    public float deltaTime = 0f;
+    public float deltaTime;
 
     /// <summary>Font size in percent of the screen height.</summary>
     public int displaySize = 2;

@@ -9,7 +9,7 @@ namespace Strikepoint.Game;
 public sealed class GameMenu : Component
 {
     /// <summary>Erases every stored setting at each menu start (a developer switch; off in shipped scenes).</summary>
-    public bool deleteAll = false;
+    public bool deleteAll;
 
     public SceneObject? GDPRPanel;
 

@@ -14,8 +14,8 @@ public sealed partial class GameStateManager : Component, ILevelRewards
 {
     // Class-wide: kept for the whole run of the program (GameStatics owns and resets them).
     public static GameStateManager? instane;
-    public static int countRate = 0;
-    public static int adsCounter = 0;
+    public static int countRate;
+    public static int adsCounter;
 
     // Objective (hint) window.
     public SceneObject objectiveWindow = null!;
@@ -32,7 +32,7 @@ public sealed partial class GameStateManager : Component, ILevelRewards
     public float gamePlaytimeCount;
     public float gamePlayTargets;
     public float gamePlaybullets;
-    public bool isStart = false;
+    public bool isStart;
     public Button doorOpen = null!;
     public Button genratorOffBtn = null!;
     public Button EscapeTruckBtn = null!;
@@ -41,13 +41,13 @@ public sealed partial class GameStateManager : Component, ILevelRewards
     public SceneObject gunPack = null!;
     public SceneObject gunPackButton = null!;
     public Sprite[] gunPackButtonImageSwipe = [];
-    private int gunCount = 0;
+    private int gunCount;
 
     // Survival panel.
     public SceneObject SurvivalModePanel = null!;
     public Text SurvivalEnemyCountText = null!;
     public Text SurvivalHealthText = null!;
-    public int survivalEnemyCount = 0;
+    public int survivalEnemyCount;
 
     // Failed window.
     public SceneObject failedWindow = null!;
@@ -83,7 +83,7 @@ public sealed partial class GameStateManager : Component, ILevelRewards
     public SceneObject adNotAvailbleWind = null!;
 
     // Objective counters.
-    public int countBomb = 0;
+    public int countBomb;
     public int countGenrator = 1;
     public int countComputer = 1;
     public int countMap = 1;
@@ -107,7 +107,7 @@ public sealed partial class GameStateManager : Component, ILevelRewards
     public Toggle musicToggle = null!;
 
     // Door and player.
-    public bool doorState = false;
+    public bool doorState;
     public FirstPersonController? fPS;
 
     public override void Awake()

@@ -70,12 +70,12 @@ public sealed class EnemyBrain
         switch (State)
         {
             case EnemyState.Idle or EnemyState.Patrol or EnemyState.Investigate or EnemyState.Search:
-            {
-                var calm = State is EnemyState.Idle or EnemyState.Patrol;
-                Acquire(now, FireModel.FirstShotDelay(Kind, difficulty));
-                SetState(EnemyState.Attack, now);
-                return calm;
-            }
+                {
+                    var calm = State is EnemyState.Idle or EnemyState.Patrol;
+                    Acquire(now, FireModel.FirstShotDelay(Kind, difficulty));
+                    SetState(EnemyState.Attack, now);
+                    return calm;
+                }
 
             case EnemyState.Chase:
                 // Running after him, already expecting him: quicker, but the aim still has to find him.

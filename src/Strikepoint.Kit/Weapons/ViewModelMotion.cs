@@ -151,55 +151,55 @@ public sealed class ViewModelMotion
         switch (input.ReloadMotion)
         {
             case ReloadMotion.Shells:
-            {
-                // The gun rolls to show the loading port; each shell is pushed in during its share of the cycle.
-                var tilt = Bell(p, 0f, 1f, 0.2f);
-                var per = Math.Max(1, input.RoundsPerCycle);
-                var share = (p * per) % 1f;
-                var shell = share < 0.75f ? share / 0.75f : 1f;
-                return (new Vector3(-0.02f, -0.03f, 0) * tilt, new Vector3(-4f, 6f, 24f) * tilt, Vector3.Zero, 0f, 0f, shell);
-            }
+                {
+                    // The gun rolls to show the loading port; each shell is pushed in during its share of the cycle.
+                    var tilt = Bell(p, 0f, 1f, 0.2f);
+                    var per = Math.Max(1, input.RoundsPerCycle);
+                    var share = (p * per) % 1f;
+                    var shell = share < 0.75f ? share / 0.75f : 1f;
+                    return (new Vector3(-0.02f, -0.03f, 0) * tilt, new Vector3(-4f, 6f, 24f) * tilt, Vector3.Zero, 0f, 0f, shell);
+                }
 
             case ReloadMotion.Bolt:
-            {
-                var tilt = Bell(p, 0f, 1f, 0.15f);
-                var bolt = Bell(p, 0.05f, 0.95f, 0.15f);
-                return (new Vector3(0, -0.04f, -0.02f) * tilt, new Vector3(-6f, 10f, 20f) * tilt, Vector3.Zero, 0f, bolt, 0f);
-            }
+                {
+                    var tilt = Bell(p, 0f, 1f, 0.15f);
+                    var bolt = Bell(p, 0.05f, 0.95f, 0.15f);
+                    return (new Vector3(0, -0.04f, -0.02f) * tilt, new Vector3(-6f, 10f, 20f) * tilt, Vector3.Zero, 0f, bolt, 0f);
+                }
 
             default:
-            {
-                // Tilt, magazine drops away (0.15–0.4), a fresh one comes up and seats (0.5–0.8), level again.
-                var tilt = Bell(p, 0f, 1f, 0.18f);
-                Vector3 mag;
-                float magTilt;
-                if (p < 0.15f)
                 {
-                    mag = Vector3.Zero;
-                    magTilt = 0f;
-                }
-                else if (p < 0.45f)
-                {
-                    var t = Easing.EaseInOut((p - 0.15f) / 0.3f);
-                    mag = new Vector3(0, -0.32f * t, -0.05f * t);
-                    magTilt = 25f * t;
-                }
-                else if (p < 0.8f)
-                {
-                    var t = Easing.EaseInOut((p - 0.45f) / 0.35f);
-                    mag = new Vector3(0, -0.32f * (1f - t), -0.05f * (1f - t));
-                    magTilt = 25f * (1f - t);
-                }
-                else
-                {
-                    mag = Vector3.Zero;
-                    magTilt = 0f;
-                }
+                    // Tilt, magazine drops away (0.15–0.4), a fresh one comes up and seats (0.5–0.8), level again.
+                    var tilt = Bell(p, 0f, 1f, 0.18f);
+                    Vector3 mag;
+                    float magTilt;
+                    if (p < 0.15f)
+                    {
+                        mag = Vector3.Zero;
+                        magTilt = 0f;
+                    }
+                    else if (p < 0.45f)
+                    {
+                        var t = Easing.EaseInOut((p - 0.15f) / 0.3f);
+                        mag = new Vector3(0, -0.32f * t, -0.05f * t);
+                        magTilt = 25f * t;
+                    }
+                    else if (p < 0.8f)
+                    {
+                        var t = Easing.EaseInOut((p - 0.45f) / 0.35f);
+                        mag = new Vector3(0, -0.32f * (1f - t), -0.05f * (1f - t));
+                        magTilt = 25f * (1f - t);
+                    }
+                    else
+                    {
+                        mag = Vector3.Zero;
+                        magTilt = 0f;
+                    }
 
-                // The seat: a small jolt as the magazine clicks home.
-                var seat = Bell(p, 0.78f, 0.88f, 0.5f);
-                return (new Vector3(-0.03f, -0.04f + (0.012f * seat), 0) * tilt, new Vector3(-4f, 8f, 24f) * tilt, mag, magTilt, 0f, 0f);
-            }
+                    // The seat: a small jolt as the magazine clicks home.
+                    var seat = Bell(p, 0.78f, 0.88f, 0.5f);
+                    return (new Vector3(-0.03f, -0.04f + (0.012f * seat), 0) * tilt, new Vector3(-4f, 8f, 24f) * tilt, mag, magTilt, 0f, 0f);
+                }
         }
     }
 

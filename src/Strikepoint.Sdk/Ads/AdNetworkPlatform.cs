@@ -9,7 +9,7 @@ public abstract class AdNetworkPlatform
     protected AdNetworkPlatform(string networkName, AdNetworkSettings settings, AdOverlayHost? host)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        settings.Validate(networkName);
+        AdNetworkSettings.Validate(settings, networkName);
         Settings = settings;
         Host = host;
         Scheduler = host?.Scheduler ?? new AdScheduler();

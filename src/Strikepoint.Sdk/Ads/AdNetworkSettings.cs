@@ -32,21 +32,23 @@ public sealed class AdNetworkSettings
     /// <summary>Whether server-side validation of a rewarded video with reward data succeeds.</summary>
     public bool ServerValidationSucceeds { get; set; } = true;
 
-    public void Validate(string network)
+    /// <summary>Refuses settings a network cannot run with, naming the network and the value.</summary>
+    public static void Validate(AdNetworkSettings settings, string network)
     {
-        if (double.IsNaN(FillRate) || FillRate < 0 || FillRate > 1)
+        ArgumentNullException.ThrowIfNull(settings);
+        if (double.IsNaN(settings.FillRate) || settings.FillRate < 0 || settings.FillRate > 1)
         {
-            throw new ArgumentOutOfRangeException(nameof(FillRate), FillRate, $"{network}: fill rate must be between 0 and 1.");
+            throw new ArgumentOutOfRangeException(nameof(settings), settings.FillRate, $"{network}: fill rate must be between 0 and 1.");
         }
 
-        if (double.IsNaN(LoadLatencySeconds) || LoadLatencySeconds < 0)
+        if (double.IsNaN(settings.LoadLatencySeconds) || settings.LoadLatencySeconds < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(LoadLatencySeconds), LoadLatencySeconds, $"{network}: load latency must not be negative.");
+            throw new ArgumentOutOfRangeException(nameof(settings), settings.LoadLatencySeconds, $"{network}: load latency must not be negative.");
         }
 
-        if (FailureMessages is null || FailureMessages.Count == 0)
+        if (settings.FailureMessages is null || settings.FailureMessages.Count == 0)
         {
-            throw new ArgumentException($"{network}: at least one failure message is needed.", nameof(FailureMessages));
+            throw new ArgumentException($"{network}: at least one failure message is needed.", nameof(settings));
         }
     }
 }

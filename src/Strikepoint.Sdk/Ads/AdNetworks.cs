@@ -8,6 +8,10 @@ namespace Strikepoint.Sdk.Ads;
 /// </summary>
 public sealed class AdNetworks
 {
+    private static readonly string[] AdMobFailures = { "No fill", "Network Error" };
+    private static readonly string[] AudienceFailures = { "No fill", "Network connection error" };
+    private static readonly string[] ZorvoFailures = { "No fill" };
+
     private AdNetworks(AdOverlayHost host, AdMobPlatform adMob, AudienceNetworkPlatform audience, ZorvoPlatform zorvo)
     {
         Host = host;
@@ -49,10 +53,10 @@ public sealed class AdNetworks
             return s;
         }
 
-        var adMob = new AdMobPlatform(Make(0, new[] { "No fill", "Network Error" }), host);
+        var adMob = new AdMobPlatform(Make(0, AdMobFailures), host);
         adMob.Listener.Log = engine.Log;
-        var audience = new AudienceNetworkPlatform(Make(1, new[] { "No fill", "Network connection error" }), host);
-        var zorvo = new ZorvoPlatform(Make(2, new[] { "No fill" }), host);
+        var audience = new AudienceNetworkPlatform(Make(1, AudienceFailures), host);
+        var zorvo = new ZorvoPlatform(Make(2, ZorvoFailures), host);
         MobileAds.Install(adMob);
         AudienceNetwork.Install(audience);
         ZorvoAds.Install(zorvo);

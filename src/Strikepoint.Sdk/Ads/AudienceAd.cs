@@ -72,6 +72,7 @@ public abstract class AudienceAd : IDisposable
         Loaded = false;
         IsLoading = false;
         Platform.Record($"{this} disposed");
+        GC.SuppressFinalize(this);
     }
 
     private protected virtual void Disposing()
