@@ -19,14 +19,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voices = Voices(clip);
         var voice = voices.Take();
         Raylib.SetSoundVolume(voice, volume);
+        Raylib.SetSoundPan(voice, 0.5f);
         Raylib.PlaySound(voice);
         _playing[source] = new PlayingVoice(voice, loop, false);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => PlayOneShot(source, clip, volume, 0f);
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pan)
     {
         var voice = Voices(clip).Take();
         Raylib.SetSoundVolume(voice, volume);
+        // This raylib mixes pan as the left channel's share: 1 is hard left, 0.5 the centre.
+        Raylib.SetSoundPan(voice, 0.5f - (0.5f * Math.Clamp(pan, -1f, 1f)));
         Raylib.PlaySound(voice);
     }
 

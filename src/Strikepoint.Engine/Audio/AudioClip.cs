@@ -24,5 +24,24 @@ public sealed class AudioClip
     /// <summary>Slot for the host's device handle.</summary>
     public object? BackendHandle { get; set; }
 
+    private Dictionary<string, AudioClip>? _variants;
+
+    /// <summary>A version of this clip made once by <paramref name="make"/> and kept (the far crack, the room's tail).</summary>
+    public AudioClip Variant(string key, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        lock (this)
+        {
+            _variants ??= new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+            if (!_variants.TryGetValue(key, out var v))
+            {
+                v = make();
+                _variants[key] = v;
+            }
+
+            return v;
+        }
+    }
+
     public override string ToString() => Name;
 }

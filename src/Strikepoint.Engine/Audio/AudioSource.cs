@@ -12,6 +12,12 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>One-shots are placed by where this source is relative to the <see cref="SoundListener"/>: pan, distance, far crack, room tail.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Where the last one-shot was heard from (for tests and the overlay).</summary>
+    public SoundPlacement LastPlacement { get; private set; }
+
     public bool Mute
     {
         get => _mute;
@@ -59,6 +65,21 @@ public sealed class AudioSource : Component
     {
         if (clip is null)
         {
+            return;
+        }
+
+        if (Spatial && SoundListener.Current(Engine) is { } listener)
+        {
+            var t = listener.Transform;
+            var place = SoundSpace.Place(t.Position, t.Right, t.Forward, Transform.Position, listener.Enclosure);
+            LastPlacement = place;
+            if (place.Gain <= 0.002f)
+            {
+                return;
+            }
+
+            var heard = place.Distant ? SoundVariants.Distant(clip) : place.Enclosed ? SoundVariants.WithTail(clip) : clip;
+            Engine.Audio.PlayOneShot(this, heard, EffectiveVolume(volumeScale * place.Gain), place.Pan);
             return;
         }
 

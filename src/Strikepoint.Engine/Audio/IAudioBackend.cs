@@ -9,6 +9,9 @@ public interface IAudioBackend
     /// <summary>Fire-and-forget overlapping sound owned by the source.</summary>
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
 
+    /// <summary>A one-shot placed left or right: <paramref name="pan"/> -1 left, 0 centre, 1 right.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pan) => PlayOneShot(source, clip, volume);
+
     void Stop(AudioSource source);
 
     void Pause(AudioSource source);

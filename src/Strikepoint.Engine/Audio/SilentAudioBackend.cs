@@ -50,6 +50,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Record(new PlayedSound(source, clip, volume, true));
 
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pan) => Record(new PlayedSound(source, clip, volume, true, pan));
+
     public void Stop(AudioSource source) => _playing.Remove(source);
 
     // While paused, Until holds the time that was left, so a paused clip resumes where it stopped.

@@ -67,6 +67,12 @@ public sealed class SoldierRig : Component
 
     public SceneObject? MuzzleFlash { get; set; }
 
+    /// <summary>Played (through the soldier's own spatial source) as each foot comes down.</summary>
+    public IReadOnlyList<AudioClip>? FootstepClips { get; set; }
+
+    /// <summary>Footfalls so far (for tests).</summary>
+    public int Footfalls { get; private set; }
+
     /// <summary>Ground speed the legs should show, m/s.</summary>
     public float MoveSpeed { get; set; }
 
@@ -145,7 +151,13 @@ public sealed class SoldierRig : Component
         _speed = MathUtil.MoveTowards(_speed, Dead ? 0f : MathF.Max(0f, MoveSpeed), dt * 12f);
         if (_speed > 0.05f)
         {
+            var before = _phase;
             _phase = (_phase + (dt * SoldierGait.Cadence(_speed))) % 1f;
+            // A foot comes down at phase 0 (left) and 0.5 (right).
+            if (_phase < before || (before < 0.5f && _phase >= 0.5f))
+            {
+                Footfall();
+            }
         }
 
         if (Dead)
@@ -155,6 +167,22 @@ public sealed class SoldierRig : Component
 
         PoseLegs();
         PoseUpperBody();
+    }
+
+    private void Footfall()
+    {
+        if (_speed < 0.3f)
+        {
+            return;
+        }
+
+        Footfalls++;
+        var clips = FootstepClips;
+        if (clips is { Count: > 0 })
+        {
+            var clip = clips[Footfalls % clips.Count];
+            GetComponent<AudioSource>()?.PlayOneShot(clip, MathF.Min(1f, 0.25f + (0.1f * _speed)));
+        }
     }
 
     /// <summary>

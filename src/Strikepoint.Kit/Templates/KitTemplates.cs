@@ -36,6 +36,7 @@ public static class KitTemplates
         var camObj = root.AddChild(CameraName, new Vector3(0, 1.62f, 0));
         camObj.Tag = "MainCamera";
         var cam = camObj.AddComponent(new Camera { FieldOfView = 70f, NearClip = 0.03f, FarClip = 600f });
+        camObj.AddComponent(new SoundListener { ProbeMask = Weapon.ShotMask & ~(1 << PhysicsLayers.Enemy) });
 
         var holder = camObj.AddChild(WeaponHolderName);
         holder.Layer = PhysicsLayers.ViewModel;
@@ -110,7 +111,8 @@ public static class KitTemplates
     {
         var root = new SceneObject(kind.Name) { Tag = "Enemy", Layer = PhysicsLayers.Enemy };
         root.AddComponent(new CharacterController { Radius = 0.36f * kind.BodyScale, Height = 1.85f * kind.BodyScale, Center = new Vector3(0, 0.925f * kind.BodyScale, 0) });
-        root.AddComponent<AudioSource>();
+        // A soldier's shots, steps and shouts come from where he is.
+        root.AddComponent(new AudioSource { Spatial = true });
         root.AddComponent(new CharacterDamage
         {
             HitPoints = kind.Health,
@@ -118,7 +120,8 @@ public static class KitTemplates
             HeadHeight = 1.48f * kind.BodyScale,
             DeathClip = sounds.EnemyDeath,
         });
-        SoldierModel.Build(root, kind);
+        var rig = SoldierModel.Build(root, kind);
+        rig.FootstepClips = sounds.Footsteps;
         root.AddComponent(new EnemyAI { Kind = kind, FireClip = sounds.EnemyShot ?? sounds.RifleShot, AlertClip = sounds.EnemyAlert, AmmoClip = sounds.AmmoPickup });
         return root;
     }
