@@ -21,6 +21,12 @@ public sealed class KitBenchmark : IBenchmark
     {
         var frames = 10_000;
         var enemies = 30;
+        if (args.Length > 0 && args[0] == "--crowd")
+        {
+            Crowd(args.Length > 2 && args[1] == "--frames" && int.TryParse(args[2], out var cf) && cf > 0 ? cf : 2000);
+            return;
+        }
+
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0)
@@ -48,6 +54,22 @@ public sealed class KitBenchmark : IBenchmark
         Console.WriteLine($"  kit share           median {loaded.PercentileMilliseconds(50) - baseline.PercentileMilliseconds(50):F4} ms   p99 {loaded.PercentileMilliseconds(99) - baseline.PercentileMilliseconds(99):F4} ms");
         Console.WriteLine($"  allocations         {(double)allocated / frames:F1} bytes/frame ({allocated} bytes total)");
         Console.WriteLine($"  activity            {stats}");
+    }
+
+    /// <summary>
+    /// Crowds of 10, 30, 100 and 300 soldiers in the same course: the kit's share of the frame divided by the
+    /// soldiers, which stays flat while each soldier's work does not depend on how many others there are.
+    /// </summary>
+    private static void Crowd(int frames)
+    {
+        var baseline = Measure(frames, 0, withPlayer: true, out _, out _);
+        Console.WriteLine($"kit crowd benchmark: soldiers + player in a 60 m obstacle course, {frames} frames each; mean cost over the player-only course");
+        foreach (var n in new[] { 10, 30, 100, 300 })
+        {
+            var loaded = Measure(frames, n, withPlayer: true, out _, out var allocated);
+            var share = loaded.MeanMilliseconds() - baseline.MeanMilliseconds();
+            Console.WriteLine($"crowd {n,3} soldiers: frame mean {loaded.MeanMilliseconds():F3} ms, p99 {loaded.PercentileMilliseconds(99):F3} ms, {share * 1000.0 / n:F1} us per soldier, {(double)allocated / frames:F1} B/frame");
+        }
     }
 
     private static FrameTimings Measure(int frames, int enemies, bool withPlayer, out string stats, out long allocated)

@@ -1,99 +1,184 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using Strikepoint.Desktop;
 using Strikepoint.Engine;
+using Strikepoint.Game;
 using Strikepoint.RenderBench;
 
-// Render benchmark: the desktop host draws the sample scene along a fixed camera path, with and without its
-// HUD, and a bare raylib loop draws the same primitives along the same path. The three loops take turns in
-// rounds of 100 frames so a change in machine load falls on all of them alike. Run under Xvfb:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Strikepoint.RenderBench [frames] [quality] [sandbox]
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
-var quality = args.Length > 1 && int.TryParse(args[1], out var q) ? q : -1;
-var sandbox = args.Length > 2 ? args[2] : "sample";
-const int warmup = 60;
-const int round = 100;
-var dataDir = Directory.CreateTempSubdirectory("strikepoint-renderbench").FullName;
-var options = new DesktopOptions { DataDir = dataDir, Sandbox = sandbox, Fullscreen = false };
-using var host = new DesktopHost(options);
-if (!host.Start(out var error))
+// Render benchmark: each busiest level is played in the real window (briefing closed, the player unkillable,
+// his view sweeping round), and every frame the host's own draw list is drawn again by the floor (FloorLoop) in the
+// same window; host and floor frames alternate, so a change in machine load falls on both alike. Run under Xvfb with
+// a screen big enough for the largest case:
+//   xvfb-run -n 114 -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Strikepoint.RenderBench
+//     [--frames N] [--level L]... [--size WxH]... [--msaa N]...
+// With no arguments it runs story1:10, story1:8 and story2:0 at 1280x720 and 1920x1080, multisampling 4 and 0.
+var frames = 300;
+var levels = new List<string>();
+var sizes = new List<(int W, int H)>();
+var msaas = new List<int>();
+for (var i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine(error);
-    return 2;
-}
-
-// Unpaced: no frame cap, no vertical sync.
-host.Engine.Device.TargetFrameRate = 0;
-host.Engine.Store.SetInt(Strikepoint.Game.OptionKeys.VSync, 0);
-host.Engine.Store.SetInt(Strikepoint.Game.OptionKeys.FrameCap, 0);
-if (quality >= 0)
-{
-    host.Engine.Device.SetQualityLevel(quality);
-}
-
-host.Step(1f / 60f);
-var scene = host.Engine.ActiveScene!;
-var camera = host.Engine.MainCamera?.SceneObject ?? throw new InvalidOperationException($"{sandbox} has no camera");
-foreach (var c in camera.Components)
-{
-    if (c is not Camera)
+    var value = i + 1 < args.Length ? args[i + 1] : string.Empty;
+    switch (args[i])
     {
-        c.Enabled = false;
+        case "--frames":
+            frames = int.Parse(value, CultureInfo.InvariantCulture);
+            i++;
+            break;
+        case "--level":
+            levels.Add(value);
+            i++;
+            break;
+        case "--size":
+            var parts = value.Split('x');
+            sizes.Add((int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)));
+            i++;
+            break;
+        case "--msaa":
+            msaas.Add(int.Parse(value, CultureInfo.InvariantCulture));
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine($"renderbench: unknown argument '{args[i]}'");
+            return 2;
     }
 }
 
-var hud = scene.FindByName("HUD");
-var bare = new BareLoop(scene);
-var hostStats = new FrameStats(frames);
-var worldStats = new FrameStats(frames);
-var bareStats = new FrameStats(frames);
-
-// Warm every loop up once (shaders compiled, caches filled, batches merged).
-RunHost(host, camera, 0, warmup, frames, null);
-bare.Run(0, warmup, frames, null);
-
-var gcBefore = GC.CollectionCount(0);
-for (var start = 0; start < frames; start += round)
+if (levels.Count == 0)
 {
-    var count = Math.Min(round, frames - start);
-    hud?.SetActive(true);
-    RunHost(host, camera, start, count, frames, hostStats);
-    hud?.SetActive(false);
-    RunHost(host, camera, start, count, frames, worldStats);
-    bare.Run(start, count, frames, bareStats);
+    levels.AddRange(new[] { "story1:10", "story1:8", "story2:0" });
 }
 
-var gcCount = GC.CollectionCount(0) - gcBefore;
+if (sizes.Count == 0)
+{
+    sizes.AddRange(new[] { (1280, 720), (1920, 1080) });
+}
 
-// A picture of a host frame with the HUD, for checking the quality level's look.
-hud?.SetActive(true);
-host.Engine.Device.CaptureScreenshot(Path.Combine(dataDir, "renderbench-last.png"));
-host.Step(1f / 60f);
+if (msaas.Count == 0)
+{
+    msaas.AddRange(new[] { 4, 0 });
+}
 
-Console.WriteLine($"render bench, {frames} frames at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, quality {DeviceServices.QualityNames[host.Engine.Device.QualityLevel]}; last host frame: {Path.Combine(dataDir, "renderbench-last.png")}");
-Console.WriteLine($"  host (engine frame + lit 3D + UI): {hostStats}");
-Console.WriteLine($"  {host.Renderer.DrawCalls} draws in the last frame, {host.Renderer.StaticBatchCount} static batches, {gcCount} gen-0 collections while measuring");
-Console.WriteLine($"  host without the HUD (world only):   {worldStats}");
-Console.WriteLine($"  bare raylib loop (default shader):  {bareStats}");
-Console.WriteLine($"  ratio host/bare: median {hostStats.Percentile(50) / bareStats.Percentile(50):0.00}x, p99 {hostStats.Percentile(99) / bareStats.Percentile(99):0.00}x");
-Console.WriteLine($"  ratio world/bare: median {worldStats.Percentile(50) / bareStats.Percentile(50):0.00}x, p99 {worldStats.Percentile(99) / bareStats.Percentile(99):0.00}x");
+// The warm-up lets the soldiers find the player and every list reach the size play needs.
+const int warmup = 300;
+var dataDir = Directory.CreateTempSubdirectory("strikepoint-renderbench").FullName;
+var closing = new List<string>();
+Console.WriteLine($"render bench: {frames} frames per case after {warmup} of warm-up, host and floor frames alternating; {Environment.ProcessorCount} cores seen");
+foreach (var level in levels)
+{
+    foreach (var (w, h) in sizes)
+    {
+        foreach (var msaa in msaas)
+        {
+            closing.Add(RunCase(level, w, h, msaa, frames, warmup, dataDir));
+        }
+    }
+}
+
+Console.WriteLine();
+foreach (var line in closing)
+{
+    Console.WriteLine(line);
+}
+
+Directory.Delete(dataDir, recursive: true);
 return 0;
 
-static void RunHost(DesktopHost host, SceneObject camera, int start, int count, int pathLength, FrameStats? stats)
+static string RunCase(string level, int width, int height, int msaa, int frames, int warmup, string dataDir)
 {
-    var sw = new Stopwatch();
-    for (var i = start; i < start + count; i++)
+    GameStatics.ResetForNewProgram();
+    var options = new Strikepoint.Desktop.DesktopOptions
     {
-        var p = CameraPath.Position(i, pathLength);
-        camera.Transform.Position = p;
-        camera.Transform.Rotation = CameraPath.Rotation(p);
+        DataDir = dataDir,
+        Fullscreen = false,
+        Width = width,
+        Height = height,
+        Msaa = msaa == 0 ? "off" : msaa.ToString(CultureInfo.InvariantCulture),
+        Seed = 7,
+    }.WithGame(g => g with { Level = level, AdFill = 0 });
+    using var host = new DesktopHost(options);
+    if (!host.Start(out var error))
+    {
+        throw new InvalidOperationException(error);
+    }
+
+    // Unpaced: no frame cap, no vertical sync.
+    host.Engine.Device.TargetFrameRate = 0;
+    host.Engine.Store.SetInt(OptionKeys.VSync, 0);
+    host.Engine.Store.SetInt(OptionKeys.FrameCap, 0);
+    host.Engine.Store.SetInt(OptionKeys.ShowFps, 0);
+    for (var i = 0; i < 10; i++)
+    {
+        host.Step(1f / 60f);
+    }
+
+    GameStateManager.instane?.StartMission();
+    var player = GameStateManager.instane?.fPS ?? host.Engine.FindObjectOfType<Strikepoint.Kit.FirstPersonController>();
+    if (player is not null)
+    {
+        player.MaxHealth = float.MaxValue;
+        player.Health = float.MaxValue;
+    }
+
+    var list = new DrawList();
+    host.Renderer.Recording = list;
+    using var floor = new FloorLoop();
+    var hostStats = new FrameStats(frames);
+    var floorStats = new FrameStats(frames);
+    var draws = new List<int>(frames);
+    long triangles = 0;
+    long allocated = 0;
+    var gcBefore = 0;
+    var sw = new Stopwatch();
+    for (var i = 0; i < warmup + frames; i++)
+    {
+        var measured = i >= warmup;
+        if (i == warmup)
+        {
+            gcBefore = GC.CollectionCount(0);
+        }
+
+        if (player is not null)
+        {
+            // A slow look round the level: two full turns over the measured frames.
+            var angle = i * MathF.Tau * 2f / frames;
+            var at = player.Transform.Position;
+            player.LookAt(at + new Vector3(MathF.Sin(angle) * 20f, 1.2f, MathF.Cos(angle) * 20f));
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         host.Step(1f / 60f);
         sw.Stop();
-        if (stats is not null)
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        if (measured)
         {
-            stats.Add(sw.Elapsed.TotalMilliseconds);
-            stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            hostStats.Add(sw.Elapsed.TotalMilliseconds);
+            allocated += after - before;
+            draws.Add(host.Renderer.DrawCalls);
+            triangles += list.Triangles;
+        }
+
+        sw.Restart();
+        floor.Draw(list);
+        sw.Stop();
+        if (measured)
+        {
+            floorStats.Add(sw.Elapsed.TotalMilliseconds);
         }
     }
+
+    var gcs = GC.CollectionCount(0) - gcBefore;
+    var ratio = hostStats.Percentile(50) / floorStats.Percentile(50);
+    var shot = Path.Combine(dataDir, $"renderbench-{level.Replace(':', '-')}-{width}x{height}-msaa{msaa}.png");
+    host.Engine.Device.CaptureScreenshot(shot);
+    host.Step(1f / 60f);
+    draws.Sort();
+    Console.WriteLine($"{level} {width}x{height} msaa={msaa} (window: {host.Engine.Device.WindowSamples} samples)");
+    Console.WriteLine($"  host:  p50 {hostStats.Percentile(50):0.00} ms, p99 {hostStats.Percentile(99):0.00} ms");
+    Console.WriteLine($"  floor: p50 {floorStats.Percentile(50):0.00} ms, p99 {floorStats.Percentile(99):0.00} ms");
+    Console.WriteLine($"  ratio p50 {ratio:0.00}x, p99 {hostStats.Percentile(99) / floorStats.Percentile(99):0.00}x; draws median {draws[draws.Count / 2]}, max {draws[^1]}; {triangles / frames:N0} triangles a frame");
+    Console.WriteLine($"  host allocations: {(double)allocated / frames:0.0} B/frame, {gcs} gen-0 collections while measuring");
+    return $"render {level} {width}x{height} msaa={msaa}: host {hostStats.Percentile(50):0.00} ms, floor {floorStats.Percentile(50):0.00} ms, ratio {ratio:0.00}, draws {draws[^1]}, {(double)allocated / frames:0.0} B/frame";
 }

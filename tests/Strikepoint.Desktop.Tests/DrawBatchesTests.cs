@@ -70,3 +70,26 @@ public class InstancedShaderTests
         Assert.Contains("gl_Position = mvp * vec4(wp, 1.0);", source, StringComparison.Ordinal);
     }
 }
+
+public class DrawBatchesTurnoverTests
+{
+    [Fact]
+    public void Groups_of_materials_no_longer_drawn_are_let_go_and_their_storage_reused()
+    {
+        var batches = new DrawBatches();
+        var mesh = new Mesh { VaoId = 5 };
+        var steady = new Engine.Material(new Engine.Color(0.4f, 0.4f, 0.4f));
+        for (var frame = 0; frame < DrawBatches.KeepFrames * 4; frame++)
+        {
+            // One material drawn every frame, and a flash colour that is new each frame.
+            batches.Add(mesh, steady, Matrix4x4.Identity, lit: false);
+            batches.Add(mesh, new Engine.Material(new Engine.Color(frame / 1000f, 0f, 0f)), Matrix4x4.Identity, lit: false);
+            Assert.Equal(2, batches.Used.Count);
+            batches.Clear();
+        }
+
+        Assert.InRange(batches.Kept, 2, (DrawBatches.KeepFrames * 2) + 2);
+        batches.Add(mesh, steady, Matrix4x4.Identity, lit: false);
+        Assert.Same(steady, Assert.Single(batches.Used).Material);
+    }
+}

@@ -11,8 +11,17 @@ namespace Strikepoint.Desktop;
 /// </summary>
 public sealed class DrawBatches
 {
+    /// <summary>Frames a group may stay empty before its storage goes back to the pool.</summary>
+    public const int KeepFrames = 120;
+
     private readonly Dictionary<(uint Mesh, Engine.Material Material), Group> _groups = new();
     private readonly List<Group> _used = new();
+    private readonly Stack<Group> _pool = new();
+    private readonly List<(uint Mesh, Engine.Material Material)> _stale = new();
+    private int _frame;
+
+    /// <summary>Groups kept (used lately or waiting), for tests and the benchmark.</summary>
+    public int Kept => _groups.Count;
 
     /// <summary>Groups with something in them this frame, in the order they were first added to.</summary>
     public IReadOnlyList<Group> Used => _used;
@@ -23,19 +32,22 @@ public sealed class DrawBatches
         var key = (mesh.VaoId, material);
         if (!_groups.TryGetValue(key, out var group))
         {
-            group = new Group(mesh, material);
+            // Materials come and go (a hit flash, a fading effect): their groups are reused, not made anew.
+            group = _pool.Count > 0 ? _pool.Pop() : new Group();
+            group.Assign(mesh, material);
             _groups[key] = group;
         }
 
         if (group.Count == 0)
         {
             _used.Add(group);
+            group.LastUsed = _frame;
         }
 
         group.Push(world, lit);
     }
 
-    /// <summary>Empties every group for the next frame (their storage is kept).</summary>
+    /// <summary>Empties every group for the next frame (their storage is kept; long-unused groups go back to the pool).</summary>
     public void Clear()
     {
         foreach (var g in _used)
@@ -44,12 +56,37 @@ public sealed class DrawBatches
         }
 
         _used.Clear();
+        _frame++;
+        if (_frame % KeepFrames != 0)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (key, g) in _groups)
+        {
+            if (_frame - g.LastUsed > KeepFrames)
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _pool.Push(_groups[key]);
+            _groups.Remove(key);
+        }
     }
 
     /// <summary>Forgets the groups altogether (a new scene: its meshes and materials are others).</summary>
     public void Forget()
     {
         Clear();
+        foreach (var g in _groups.Values)
+        {
+            _pool.Push(g);
+        }
+
         _groups.Clear();
     }
 
@@ -58,15 +95,11 @@ public sealed class DrawBatches
     {
         private Matrix4x4[] _transforms = new Matrix4x4[8];
 
-        public Group(Mesh mesh, Engine.Material material)
-        {
-            Mesh = mesh;
-            Material = material;
-        }
+        public Mesh Mesh { get; private set; }
 
-        public Mesh Mesh { get; }
+        public Engine.Material Material { get; private set; } = Engine.Material.Default;
 
-        public Engine.Material Material { get; }
+        internal int LastUsed { get; set; }
 
         public int Count { get; private set; }
 
@@ -85,6 +118,13 @@ public sealed class DrawBatches
 
             _transforms[Count++] = Matrix4x4.Transpose(world);
             Lit |= lit;
+        }
+
+        internal void Assign(Mesh mesh, Engine.Material material)
+        {
+            Mesh = mesh;
+            Material = material;
+            Reset();
         }
 
         internal void Reset()

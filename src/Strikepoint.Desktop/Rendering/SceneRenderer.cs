@@ -26,6 +26,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Vector3> _lightColor = new();
     private readonly List<float> _lightDist = new();
     private Scene? _batchedScene;
+    private bool _viewModelPass;
     private bool _depthClearFailed;
 
     /// <param name="log">Where drawing problems are told.</param>
@@ -49,6 +50,9 @@ public sealed partial class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     public int StaticBatchCount => _batcher.Batches.Count;
+
+    /// <summary>When set, every draw of the world is also written here (the render benchmark's floor redraws it).</summary>
+    public DrawList? Recording { get; set; }
 
     /// <summary>Draws the world into the current target (window or render texture) of the given size.</summary>
     public void Draw(EngineRuntime engine, int width, int height)
@@ -87,6 +91,8 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Recording?.Begin(Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), Colors.ToRaylib(env.SkyColor));
+        _viewModelPass = false;
 
         _shader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
         _instancedShader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
@@ -135,6 +141,7 @@ public sealed partial class SceneRenderer : IDisposable
             foreach (var mesh in batch.Meshes)
             {
                 Raylib.DrawMesh(mesh, mat, Matrix4x4.Identity);
+                Recording?.Add(mesh, Colors.ToRaylib(batch.Material.Color), Matrix4x4.Identity, false);
                 DrawCalls++;
             }
         }
@@ -158,6 +165,8 @@ public sealed partial class SceneRenderer : IDisposable
             ClearDepth();
             var vmProj = CameraMath.Projection(camera.FieldOfView, aspect, 0.01f, 50f);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vmProj));
+            Recording?.SetViewModelProjection(Matrix4x4.Transpose(vmProj));
+            _viewModelPass = true;
             SetRim(Vector3.Zero);
             foreach (var r in _items.ViewModels)
             {
@@ -215,6 +224,7 @@ public sealed partial class SceneRenderer : IDisposable
                 _instancedShader.UsePointLights(g.Lit);
                 _instancedShader.SetSurface(material.TextureScale, material.Emission, shininess, Vector3.One);
                 Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _instancedShader.Shader), g.Transforms, g.Count);
+                Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), g.Transforms, g.Count, _viewModelPass);
                 DrawCalls++;
                 continue;
             }
@@ -231,6 +241,7 @@ public sealed partial class SceneRenderer : IDisposable
                     new Vector3(t.M13, t.M23, t.M33).Length());
                 _shader.SetSurface(material.TextureScale, material.Emission, shininess, scale);
                 Raylib.DrawMesh(g.Mesh, mat, t);
+                Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), t, _viewModelPass);
                 DrawCalls++;
             }
         }
@@ -257,12 +268,16 @@ public sealed partial class SceneRenderer : IDisposable
             Raylib.DrawMesh(_primitives.HemiTop, mat, Matrix4x4.Transpose(top * place));
             _shader.SetSurface(material.TextureScale, material.Emission, shininess, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
             Raylib.DrawMesh(_primitives.OpenCylinder, mat, Matrix4x4.Transpose(middle * place));
+            Recording?.Add(_primitives.HemiBottom, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(bottom * place), false);
+            Recording?.Add(_primitives.HemiTop, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(top * place), false);
+            Recording?.Add(_primitives.OpenCylinder, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(middle * place), false);
             DrawCalls += 3;
             return;
         }
 
         _shader.SetSurface(material.TextureScale, material.Emission, shininess, r.Size * lossy);
         Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
+        Recording?.Add(_primitives.For(r.Shape), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(r.DrawMatrix), false);
         DrawCalls++;
     }
 
