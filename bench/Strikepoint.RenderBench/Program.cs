@@ -47,17 +47,21 @@ for (var i = 0; i < args.Length; i++)
 
 if (levels.Count == 0)
 {
-    levels.AddRange(new[] { "story1:10", "story1:8", "story2:0" });
+    levels.Add("story1:10");
+    levels.Add("story1:8");
+    levels.Add("story2:0");
 }
 
 if (sizes.Count == 0)
 {
-    sizes.AddRange(new[] { (1280, 720), (1920, 1080) });
+    sizes.Add((1280, 720));
+    sizes.Add((1920, 1080));
 }
 
 if (msaas.Count == 0)
 {
-    msaas.AddRange(new[] { 4, 0 });
+    msaas.Add(4);
+    msaas.Add(0);
 }
 
 // The warm-up lets the soldiers find the player and every list reach the size play needs.
