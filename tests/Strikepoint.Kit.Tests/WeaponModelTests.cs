@@ -89,3 +89,21 @@ public sealed class WeaponModelTests
         return t0 <= t1;
     }
 }
+
+/// <summary>The heads-up display pictures the gun in hand.</summary>
+public sealed class WeaponIconTests
+{
+    [Fact]
+    public void The_icon_follows_the_gun_in_hand()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        f.Host.Step(2);
+        var hud = player.Hud!;
+        Assert.Equal("weapon:Pistol", hud.WeaponIcon!.Sprite!.Name);
+        f.Host.PressKey(Key.Alpha2);
+        f.Host.Step(40);
+        Assert.Equal("weapon:Rifle", hud.WeaponIcon.Sprite!.Name);
+        Assert.True(hud.WeaponIcon.Enabled);
+    }
+}

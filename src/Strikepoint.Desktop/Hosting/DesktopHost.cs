@@ -88,7 +88,7 @@ public sealed partial class DesktopHost : IDisposable
             Brightness = OptionKeys.Brightness.Read(_store),
         };
         var rendererMs = clock.Elapsed.TotalMilliseconds;
-        _ui = new UiRenderer(_text);
+        _ui = new UiRenderer(_text) { IconSource = name => _renderer?.WeaponIcon(name) };
         _overlay = new FrameOverlay(_text);
         _notice = new StoreNotice(_text);
         _device.QualityChanged += OnQualityChanged;

@@ -186,6 +186,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _batcher.Dispose();
         _sky.Dispose();
+        DisposeIcons();
         _surfaces.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();

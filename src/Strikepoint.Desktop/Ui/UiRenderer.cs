@@ -15,6 +15,9 @@ public sealed class UiRenderer
     private readonly Dictionary<Graphic, Selectable> _tintOwners = new();
     private readonly TextDrawer _text;
 
+    /// <summary>Pictures rendered elsewhere (the weapon icons), by sprite name; null leaves the name to the sprite painter.</summary>
+    public Func<string, Texture2D?>? IconSource { get; set; }
+
     public UiRenderer(TextDrawer text)
     {
         _text = text;
@@ -103,7 +106,7 @@ public sealed class UiRenderer
         return Engine.Color.White;
     }
 
-    private static void DrawImage(Engine.Image image, Rectangle rect, float alpha, Engine.Color tint)
+    private void DrawImage(Engine.Image image, Rectangle rect, float alpha, Engine.Color tint)
     {
         var colour = Colors.ToRaylib(Colors.Multiply(image.Color, tint), alpha);
         if (image.Kind == ImageKind.FilledHorizontal)
@@ -116,7 +119,16 @@ public sealed class UiRenderer
             return;
         }
 
-        if (image.Sprite is not null)
+        if (image.Sprite is not null && IconSource?.Invoke(image.Sprite.Name) is { } icon)
+        {
+            // A rendered picture keeps its proportions inside the rectangle (RenderTexture rows run bottom up).
+            var k = MathF.Min(rect.Width / icon.Width, rect.Height / icon.Height);
+            var w = icon.Width * k;
+            var h = icon.Height * k;
+            var dest = new Rectangle(rect.X + ((rect.Width - w) * 0.5f), rect.Y + ((rect.Height - h) * 0.5f), w, h);
+            Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, -icon.Height), dest, Vector2.Zero, 0f, colour);
+        }
+        else if (image.Sprite is not null)
         {
             SpritePainter.Draw(image.Sprite.Name, rect, colour);
         }

@@ -45,6 +45,9 @@ public sealed class KitHud : Component
 
     public Text? WeaponNameText { get; set; }
 
+    /// <summary>The current gun's picture ("weapon:Rifle" and so on, rendered from its model by the host).</summary>
+    public Image? WeaponIcon { get; set; }
+
     public Text? ReloadText { get; set; }
 
     public Image? LowHealthTint { get; set; }
@@ -192,12 +195,28 @@ public sealed class KitHud : Component
         }
     }
 
+    /// <summary>Sprite name of a gun's picture.</summary>
+    public static string IconName(WeaponModelStyle style) => style switch
+    {
+        WeaponModelStyle.Pistol => "weapon:Pistol",
+        WeaponModelStyle.Shotgun => "weapon:Shotgun",
+        WeaponModelStyle.Sniper => "weapon:Sniper",
+        WeaponModelStyle.Machinegun => "weapon:Machinegun",
+        _ => "weapon:Rifle",
+    };
+
     private void UpdateAmmo(Weapon? weapon, bool switching)
     {
         if (weapon != _shownWeapon)
         {
             _shownWeapon = weapon;
             _shownLeft = _shownTotal = -1;
+            if (WeaponIcon is not null)
+            {
+                WeaponIcon.Sprite = weapon is null ? null : new Sprite(IconName(weapon.Definition.Model));
+                WeaponIcon.Enabled = weapon is not null;
+            }
+
             if (WeaponNameText is not null)
             {
                 WeaponNameText.text = weapon?.Definition.Name ?? string.Empty;

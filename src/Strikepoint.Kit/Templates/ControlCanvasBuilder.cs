@@ -65,7 +65,11 @@ public static class ControlCanvasBuilder
         healthPlate.Rect!.Place(Vector2.Zero, new Vector2(20, 20), new Vector2(370, 46), Vector2.Zero);
         var ammoPlate = Panel(root, "AmmoPlate", new Color(0, 0, 0, 0.4f));
         ammoPlate.Kind = ImageKind.Rounded;
-        ammoPlate.Rect!.Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(290, 94), new Vector2(1, 0));
+        ammoPlate.Rect!.Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(440, 94), new Vector2(1, 0));
+
+        // The gun itself, pictured from its model, to the left of the rounds.
+        hud.WeaponIcon = Panel(root, "WeaponIcon", Color.White);
+        hud.WeaponIcon.Rect!.Place(new Vector2(1, 0), new Vector2(-286, 26), new Vector2(160, 64), new Vector2(1, 0));
 
         var healthBack = Panel(root, "HealthBar", new Color(0, 0, 0, 0.55f));
         healthBack.Kind = ImageKind.Rounded;
