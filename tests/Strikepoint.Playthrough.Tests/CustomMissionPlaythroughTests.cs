@@ -77,6 +77,21 @@ public sealed class CustomMissionPlaythroughTests : IDisposable
         Assert.Equal(1, run.Store.GetInt("UnLevel_Story_1"));
     }
 
+    [Fact]
+    public void The_levels_button_after_a_custom_mission_leads_back_to_the_custom_list()
+    {
+        using var run = new PlaythroughRun(_data);
+        Assert.True(GameSetup.OpenFirstScene(run.Host.Engine, new GameOptions { Autoplay = "custom:cold-quarry" }, 0, out var error), error);
+        var player = run.Host.Scene.FindObjectOfType<AutoPlayer>()!;
+        Assert.True(run.Host.StepUntil(() => player.Finished, 400 * 50), player.Status);
+        var before = Snapshot(run.Store);
+
+        run.Host.Click("ContinueButton");
+        Assert.True(run.Host.StepUntil(() => run.Host.Scene.BuildIndex == SceneNames.MenuIndex && run.Host.FindActive("Custom_cold-quarry") is not null, 600));
+        Assert.Null(run.Host.FindActive("PlayButton"));
+        Assert.Equal(before, Snapshot(run.Store));
+    }
+
     private static string Snapshot(MemorySettingsStore store)
         => string.Join(", ", ProgressKeys.Order(StringComparer.Ordinal).Select(k => $"{k}={(store.GetRaw(k) is { } v ? v.ToString() : "-")}"));
 }

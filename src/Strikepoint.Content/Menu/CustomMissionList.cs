@@ -133,7 +133,7 @@ public sealed class CustomMissionList : Component
         if (_missions.Count == 0)
         {
             var folder = CustomMissions.FolderOf(Device.DataFolder);
-            UiFactory.Label(Entries, "Empty", $"No player-made missions yet: put level files (see docs/levels.md) in {folder}", UiFactory.TopLeft, Vector2.Zero, new Vector2(CellSize.X * Columns, 60), 18, TextAnchor.MiddleLeft, MenuTheme.TextMuted);
+            UiFactory.Label(Entries, "Empty", $"No player-made missions yet: put level files (NAME.json) in {folder}", UiFactory.TopLeft, Vector2.Zero, new Vector2(CellSize.X * Columns, 60), 18, TextAnchor.MiddleLeft, MenuTheme.TextMuted);
             return;
         }
 

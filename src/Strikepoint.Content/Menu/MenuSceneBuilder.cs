@@ -14,7 +14,9 @@ public static class MenuSceneBuilder
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        // Back in the menu a player-made mission is over: the stored progress is in force again.
+        // Back in the menu a player-made mission is over: the stored progress is in force again. Its "levels" button
+        // leads back to the list it was picked from, in the mode window.
+        var backToCustomList = scene.Engine.GetService<CustomMissionRun>() is not null && scene.Engine.Store.GetInt(ProgressKeys.SelectLevel) == 1;
         LevelLauncher.EndCustom(scene.Engine);
 
         // The ad manager comes first: the menu asks it to hide the banner before its first frame.
@@ -80,6 +82,20 @@ public static class MenuSceneBuilder
         escape.Add(parts.SettingsWindow, "SettingsBackButton");
         escape.Add(parts.LevelWindow, "LevelBackButton");
         escape.Add(parts.ModeWindow, "ModeBackButton");
+
+        if (backToCustomList)
+        {
+            var modeWindow = parts.ModeWindow!;
+            var mainWindow = parts.MainWindow!;
+            scene.CreateObject("BackToCustomList").AddComponent(new StartAction
+            {
+                Run = () =>
+                {
+                    modeWindow.SetActive(true);
+                    mainWindow.SetActive(false);
+                },
+            });
+        }
 
         var events = scene.CreateObject("EventSystem");
         events.AddComponent<EventSystem>();

@@ -49,6 +49,7 @@ public static class RunPlayback
         }
 
         var line = replay.Finish(engine, out _);
+        engine.Log.Write($"Replay of {replay.Path}: {replay.FramesPlayed} frames played, {replay.SecondsCompared} seconds of game time compared with the recording.");
         if (replay.Divergence is { } diverged)
         {
             errors.WriteLine(diverged);
