@@ -131,7 +131,7 @@ public sealed class ReplayTests : IDisposable
     {
         var path = Path.Combine(_dir, "crash.rec");
         var options = new DesktopOptions { DataDir = _dir, RecordPath = path, Headless = true, Seed = 5, Game = new GameOptions { Autoplay = "story1:3", ExitOnEnd = true } };
-        var crash = Assert.Throws<InvalidOperationException>(() => HeadlessRun.Run(options, null, TextWriter.Null, TextWriter.Null, e => e.ActiveScene!.CreateObject("Bug").AddComponent(new Bug())));
+        var crash = Assert.Throws<InvalidOperationException>(() => HeadlessRun.Run(options, null, TextWriter.Null, TextWriter.Null, Bug.Install));
         Assert.Equal("bug at frame 300", crash.Message);
         var log = File.ReadAllText(DataFolder.LogPath(_dir));
         Assert.Contains($"The recording {path} plays it again up to the crash: strikepoint --replay {path}", log, StringComparison.Ordinal);
@@ -189,14 +189,25 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
-    private sealed class Bug : Component
+    /// <summary>
+    /// A fault in the program itself (a script's exception is contained by the crash policy and never gets this
+    /// far): the per-frame overlay call of frame 300 throws.
+    /// </summary>
+    private static class Bug
     {
-        public override void Update()
+        public static void Install(EngineRuntime engine)
         {
-            if (Time.FrameCount >= 300)
+            var overlay = engine.Overlay;
+            engine.Overlay = dt =>
             {
-                throw new InvalidOperationException("bug at frame " + Time.FrameCount);
-            }
+                overlay?.Invoke(dt);
+                // The overlay runs before the frame's clock moves: frame 300 starts with 299 frames counted.
+                var frame = engine.Clock.FrameCount + 1;
+                if (frame >= 300)
+                {
+                    throw new InvalidOperationException("bug at frame " + frame);
+                }
+            };
         }
     }
 }

@@ -90,7 +90,7 @@ public sealed class SceneLoadingTests
     [Fact]
     public void A_failing_scene_build_reports_done_with_the_error_and_keeps_the_old_scene()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost { FailuresAreErrors = false };
         host.Engine.Scenes.Register(new SceneDefinition(1, "Broken", Broken));
         host.LoadScene(Menu());
         var op = host.Engine.Scenes.LoadSceneAsync(1);

@@ -8,6 +8,7 @@ public sealed class EngineRuntime
 {
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<SceneObject> _tagBuffer = new();
+    private readonly List<EngineFailure> _failures = new();
     private readonly ISettingsStore _store;
     private ISettingsStore? _storeOverlay;
     private float _fixedAccumulator;
@@ -68,6 +69,49 @@ public sealed class EngineRuntime
 
     /// <summary>The event dispatcher that delivers pointer and navigation input this frame (the first active one).</summary>
     public EventSystem? CurrentEventSystem { get; internal set; }
+
+    /// <summary>Failures contained so far, oldest first (the most recent 100).</summary>
+    public IReadOnlyList<EngineFailure> Failures => _failures;
+
+    /// <summary>How many failures were contained in all (also those no longer in <see cref="Failures"/>).</summary>
+    public int FailureCount { get; private set; }
+
+    /// <summary>Raised for every contained failure, after it is logged.</summary>
+    public event Action<EngineFailure>? Failed;
+
+    /// <summary>
+    /// The one crash policy for script code: a callback, routine or delayed call that throws is logged with its
+    /// object's name, its component is switched off (it gets no more calls until something enables it again), and
+    /// the game goes on. One broken prop must not end a player's mission.
+    /// </summary>
+    internal void ComponentFailed(Component component, string call, Exception exception)
+    {
+        var objectName = component.SceneObject?.Name ?? "(no object)";
+        Record(new EngineFailure(objectName, component.GetType().Name, call, exception), "the component is switched off and the game goes on");
+        if (!component.HasFailed && !component.IsDestroyed)
+        {
+            // Marked first: an OnDisable that throws as well is logged once more but cannot loop back here.
+            component.HasFailed = true;
+            component.Enabled = false;
+        }
+    }
+
+    /// <summary>A scene that could not be built: logged with its name; the scene before it stays.</summary>
+    internal void SceneLoadFailed(string sceneName, Exception exception)
+        => Record(new EngineFailure(sceneName, string.Empty, "scene load", exception), "the scene before it stays");
+
+    private void Record(EngineFailure failure, string outcome)
+    {
+        FailureCount++;
+        if (_failures.Count == 100)
+        {
+            _failures.RemoveAt(0);
+        }
+
+        _failures.Add(failure);
+        Log.Error($"{failure}; {outcome}.{Environment.NewLine}{failure.Exception}");
+        Failed?.Invoke(failure);
+    }
 
     public void AddService<T>(T service)
         where T : class => _services[typeof(T)] = service;

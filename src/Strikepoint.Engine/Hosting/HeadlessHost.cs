@@ -50,6 +50,15 @@ public sealed class HeadlessHost : IDisposable
 
     public float FrameTime { get; set; }
 
+    /// <summary>
+    /// True (the default): a failure the engine contained (a script callback that threw, a scene that could not be
+    /// built) is thrown again from the next step or load, so a test never passes over a broken script. A test of the
+    /// crash policy itself turns this off and reads <see cref="EngineRuntime.Failures"/>.
+    /// </summary>
+    public bool FailuresAreErrors { get; set; } = true;
+
+    private int _failuresSeen;
+
     public InputState Input => Engine.Input;
 
     public Scene Scene => Engine.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
@@ -62,7 +71,9 @@ public sealed class HeadlessHost : IDisposable
             Engine.Scenes.RegisterOrReplace(definition);
         }
 
-        return Engine.Scenes.LoadNow(definition.BuildIndex);
+        var scene = Engine.Scenes.LoadNow(definition.BuildIndex);
+        ThrowNewFailures();
+        return scene;
     }
 
     /// <summary>A scene filled by <paramref name="build"/>, made active at once: the quickest fixture.</summary>
@@ -78,6 +89,25 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Engine.Frame(FrameTime);
+            ThrowNewFailures();
+        }
+    }
+
+    /// <summary>Throws the first failure contained since the last check, when <see cref="FailuresAreErrors"/>.</summary>
+    public void ThrowNewFailures()
+    {
+        var count = Engine.FailureCount;
+        if (count == _failuresSeen)
+        {
+            return;
+        }
+
+        var fresh = Math.Min(count - _failuresSeen, Engine.Failures.Count);
+        _failuresSeen = count;
+        if (FailuresAreErrors)
+        {
+            var first = Engine.Failures[^fresh];
+            throw new InvalidOperationException($"A script failed on the headless host: {first}", first.Exception);
         }
     }
 

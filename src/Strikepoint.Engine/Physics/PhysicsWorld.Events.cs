@@ -101,17 +101,24 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (kind == PhysicsEventKind.TriggerEnter)
+            try
             {
-                c.OnTriggerEnter(other);
+                if (kind == PhysicsEventKind.TriggerEnter)
+                {
+                    c.OnTriggerEnter(other);
+                }
+                else if (kind == PhysicsEventKind.TriggerStay)
+                {
+                    c.OnTriggerStay(other);
+                }
+                else
+                {
+                    c.OnTriggerExit(other);
+                }
             }
-            else if (kind == PhysicsEventKind.TriggerStay)
+            catch (Exception ex)
             {
-                c.OnTriggerStay(other);
-            }
-            else
-            {
-                c.OnTriggerExit(other);
+                c.Engine.ComponentFailed(c, "On" + kind, ex);
             }
         }
     }
@@ -127,13 +134,20 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (kind == PhysicsEventKind.CollisionEnter)
+            try
             {
-                c.OnCollisionEnter(collision);
+                if (kind == PhysicsEventKind.CollisionEnter)
+                {
+                    c.OnCollisionEnter(collision);
+                }
+                else
+                {
+                    c.OnCollisionExit(collision);
+                }
             }
-            else
+            catch (Exception ex)
             {
-                c.OnCollisionExit(collision);
+                c.Engine.ComponentFailed(c, "On" + kind, ex);
             }
         }
     }

@@ -8,6 +8,8 @@ namespace Strikepoint.Engine;
 /// (checked once per type), so idle components cost nothing per frame.
 /// Order: Awake (first activation), OnEnable, Start (before the first frame), Update, LateUpdate,
 /// trigger enter/stay/exit, contact enter/exit, OnGUI, OnDisable, OnDestroy.
+/// A call that throws (as do a routine or a delayed call of the component) is logged with the object's name and the
+/// component is switched off; the rest of the scene plays on (<see cref="EngineRuntime.Failures"/>).
 /// </summary>
 public abstract class Component
 {
@@ -46,6 +48,9 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool Registered { get; set; }
+
+    /// <summary>True once one of its calls threw and the engine switched it off (see the crash policy).</summary>
+    public bool HasFailed { get; internal set; }
 
     // Frame numbers of the last calls, so a component that rejoins a list mid-walk is not called twice.
     internal int UpdatedFrame { get; set; } = -1;

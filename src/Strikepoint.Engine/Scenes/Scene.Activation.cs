@@ -35,7 +35,7 @@ public sealed partial class Scene
         if (!c.Awoken)
         {
             c.Awoken = true;
-            c.Awake();
+            CallAwake(c);
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
             {
                 return;
@@ -69,7 +69,7 @@ public sealed partial class Scene
         {
             // Only a component that had its OnEnable gets an OnDisable (not one switched off in its own Awake).
             Unregister(c);
-            c.OnDisable();
+            CallOnDisable(c);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed partial class Scene
             if (c.Registered)
             {
                 Unregister(c);
-                c.OnDisable();
+                CallOnDisable(c);
             }
         }
     }
@@ -222,7 +222,13 @@ public sealed partial class Scene
         }
 
         var info = AddToCallLists(c);
-        c.OnEnable();
+        CallOnEnable(c);
+        if (!c.Enabled)
+        {
+            // Its OnEnable failed (or switched it off again): no start is queued for it.
+            return;
+        }
+
         if (!c.Started)
         {
             if (info.HasStart)
@@ -284,13 +290,13 @@ public sealed partial class Scene
             if (wasActive && c.Registered)
             {
                 Unregister(c);
-                c.OnDisable();
+                CallOnDisable(c);
             }
 
             c.IsDestroyed = true;
             if (c.Awoken)
             {
-                c.OnDestroy();
+                CallOnDestroy(c);
             }
 
             Timers.CancelAll(c);

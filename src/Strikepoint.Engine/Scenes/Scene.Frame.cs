@@ -57,7 +57,7 @@ public sealed partial class Scene
             }
 
             c.Started = true;
-            c.Start();
+            CallStart(c);
         }
 
         _startBatch.Clear();
@@ -77,7 +77,7 @@ public sealed partial class Scene
                 if (c is not null && c.Started && c.IsLive && c.UpdatedFrame != frame)
                 {
                     c.UpdatedFrame = frame;
-                    c.Update();
+                    CallUpdate(c);
                 }
             }
         }
@@ -99,7 +99,7 @@ public sealed partial class Scene
                 if (c is not null && c.Started && c.IsLive && c.LateUpdatedFrame != frame)
                 {
                     c.LateUpdatedFrame = frame;
-                    c.LateUpdate();
+                    CallLateUpdate(c);
                 }
             }
         }
@@ -121,7 +121,7 @@ public sealed partial class Scene
                 if (c is not null && c.Started && c.IsLive && c.GuiFrame != frame)
                 {
                     c.GuiFrame = frame;
-                    c.OnGUI(gui);
+                    CallOnGui(c, gui);
                 }
             }
         }

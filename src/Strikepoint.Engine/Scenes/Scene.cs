@@ -157,13 +157,13 @@ public sealed partial class Scene
         Unregister(c);
         if (wasEnabled)
         {
-            c.OnDisable();
+            CallOnDisable(c);
         }
 
         c.IsDestroyed = true;
         if (c.Awoken)
         {
-            c.OnDestroy();
+            CallOnDestroy(c);
         }
 
         Timers.CancelAll(c);

@@ -173,7 +173,7 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             op.Error = ex.Message;
-            _engine.Log.Error($"Loading scene '{op.Definition.Name}' failed: {ex}");
+            _engine.SceneLoadFailed(op.Definition.Name, ex);
             _pendingAsync = null;
             op.IsDone = true;
         }
@@ -199,7 +199,7 @@ public sealed class SceneManager
             }
             catch (Exception ex)
             {
-                _engine.Log.Error($"Loading scene '{def.Name}' failed: {ex}");
+                _engine.SceneLoadFailed(def.Name, ex);
                 return;
             }
 

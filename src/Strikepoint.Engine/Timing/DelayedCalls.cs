@@ -138,7 +138,7 @@ public sealed class DelayedCalls
             }
             catch (TargetInvocationException ex) when (ex.InnerException is not null)
             {
-                e.Owner.Engine.Log.Error($"{e.Owner.GetType().Name}.{e.Method.Name} failed: {ex.InnerException}");
+                e.Owner.Engine.ComponentFailed(e.Owner, $"delayed call {e.Method.Name}", ex.InnerException);
             }
         }
 

@@ -48,8 +48,8 @@ public sealed class Routine : RoutineWait
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"Routine {Owner.GetType().Name}.{Name ?? RoutineRunner.IteratorName(top)} failed: {ex}");
                 Finish();
+                engine.ComponentFailed(Owner, $"routine {Name ?? RoutineRunner.IteratorName(top)}", ex);
                 return;
             }
 
