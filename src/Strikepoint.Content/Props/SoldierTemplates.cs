@@ -14,7 +14,7 @@ public static class SoldierTemplates
     {
         Name = "Officer",
         Health = 120f,
-        Accuracy = 0.5f,
+        Accuracy = 0.4f,
         EffectiveRange = 32f,
         ReactionTime = 0.8f,
         Uniform = new Color(0.66f, 0.58f, 0.42f),

@@ -16,7 +16,7 @@ public sealed record EnemyKind
     public required WeaponDefinition Weapon { get; init; }
 
     /// <summary>Chance that a settled shot at a still, standing player close by hits.</summary>
-    public float Accuracy { get; init; } = 0.42f;
+    public float Accuracy { get; init; } = 0.32f;
 
     /// <summary>Fraction of <see cref="Accuracy"/> the first shot after acquiring the player has; it rises to 1 as the aim settles.</summary>
     public float UnsettledAccuracy { get; init; } = 0.2f;
@@ -94,7 +94,7 @@ public sealed record EnemyKind
         WalkSpeed = 1.4f,
         RunSpeed = 2.9f,
         Weapon = WeaponCatalog.EnemyMachinegun,
-        Accuracy = 0.3f,
+        Accuracy = 0.24f,
         EffectiveRange = 22f,
         ViewDistance = 40f,
         ReactionTime = 1.3f,
