@@ -48,6 +48,7 @@ public sealed class CustomMissionPlaythroughTests : IDisposable
         Assert.True(run.Host.StepUntil(() => player.Finished, 400 * 50), player.Status);
         Assert.True(run.Hub.victoryWindow.ActiveSelf);
         Assert.Equal("0", run.Hub.rewardText.text);
+        Assert.Equal(["Game_Start"], run.Sink.Events);
         Assert.False(run.Hub.nextBtn.SceneObject.ActiveSelf);
         Assert.Equal(before, Snapshot(run.Store));
 

@@ -7,5 +7,15 @@ namespace Strikepoint.Game;
 public static class Analytics
 {
     public static void LogEvent(this Component component, string name)
-        => component.Engine.GetService<IAnalyticsSink>()?.LogEvent(name);
+    {
+        ArgumentNullException.ThrowIfNull(component);
+
+        // A player-made mission plays by a story level's rules, but its starts, wins and losses are none of that level's.
+        if (component.Engine.GetService<CustomMissionRun>() is not null)
+        {
+            return;
+        }
+
+        component.Engine.GetService<IAnalyticsSink>()?.LogEvent(name);
+    }
 }
