@@ -100,7 +100,7 @@ static string RunCase(string level, int width, int height, int msaa, int frames,
         Height = height,
         Msaa = msaa == 0 ? "off" : msaa.ToString(CultureInfo.InvariantCulture),
         Seed = 7,
-    }.WithGame(g => g with { Level = level, AdFill = 0 });
+    }.WithGame(g => g with { Level = level });
     using var host = new DesktopHost(options);
     if (!host.Start(out var error))
     {

@@ -24,13 +24,14 @@ public class DrawBatchesTests
         batches.Add(Limb, cloth, Matrix4x4.CreateTranslation(5, 0, 0), lit: false);
 
         Assert.Equal(3, batches.Used.Count);
+        batches.Sort();
         var first = batches.Used[0];
         Assert.Equal(3, first.Count);
         Assert.True(first.Lit);
         Assert.Equal(12u, first.Mesh.VaoId);
 
         // Stored the way raylib takes them: translation in the last column.
-        Assert.Equal(new[] { 1f, 2f, 5f }, first.Transforms.Take(3).Select(t => t.M14));
+        Assert.Equal(new[] { 1f, 2f, 5f }, batches.TransformsOf(first).ToArray().Select(t => t.M14));
         Assert.Equal(1, batches.Used[1].Count);
         Assert.Equal(red, batches.Used[1].Material);
         Assert.False(batches.Used[2].Lit);
@@ -53,7 +54,8 @@ public class DrawBatchesTests
         var group = Assert.Single(batches.Used);
         Assert.Equal(300, group.Count);
         Assert.False(group.Lit);
-        Assert.Equal(299f, group.Transforms[299].M14);
+        batches.Sort();
+        Assert.Equal(299f, batches.TransformsOf(group)[299].M14);
     }
 }
 

@@ -53,14 +53,14 @@ public sealed class DrawList
         Triangles += mesh.TriangleCount;
     }
 
-    public void Add(Mesh mesh, Raylib_cs.Color color, Matrix4x4[] matrices, int count, bool viewModel)
+    public void Add(Mesh mesh, Raylib_cs.Color color, ReadOnlySpan<Matrix4x4> matrices, bool viewModel)
     {
-        _entries.Add(new Entry(mesh, color, _matrices.Count, count, viewModel));
-        for (var i = 0; i < count; i++)
+        _entries.Add(new Entry(mesh, color, _matrices.Count, matrices.Length, viewModel));
+        foreach (var m in matrices)
         {
-            _matrices.Add(matrices[i]);
+            _matrices.Add(m);
         }
 
-        Triangles += (long)mesh.TriangleCount * count;
+        Triangles += (long)mesh.TriangleCount * matrices.Length;
     }
 }

@@ -212,30 +212,36 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>One draw per group: a lone copy the ordinary way, several through the instanced shader.</summary>
-    private void DrawQueued()
+    private unsafe void DrawQueued()
     {
+        _queued.Sort();
         var groups = _queued.Used;
         for (var i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
             var material = g.Material;
             var shininess = SurfaceLibrary.Specular(material.Texture);
+            var transforms = _queued.TransformsOf(g);
             if (g.Count > 1 && _instancedShader.IsValid)
             {
                 _instancedShader.UsePointLights(g.Lit);
                 _instancedShader.SetSurface(material.TextureScale, material.Emission, shininess, Vector3.One);
-                Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _instancedShader.Shader), g.Transforms, g.Count);
-                Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), g.Transforms, g.Count, _viewModelPass);
+                fixed (Matrix4x4* first = transforms)
+                {
+                    Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _instancedShader.Shader), first, g.Count);
+                }
+
+                Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), transforms, _viewModelPass);
                 DrawCalls++;
                 continue;
             }
 
             var mat = _surfaces.Get(material.Texture, material.Color);
             _shader.UsePointLights(g.Lit);
-            for (var k = 0; k < g.Count; k++)
+            for (var k = 0; k < transforms.Length; k++)
             {
                 // The pattern's scale is the length of each axis of the placed mesh, as the instanced shader takes it.
-                var t = g.Transforms[k];
+                var t = transforms[k];
                 var scale = new Vector3(
                     new Vector3(t.M11, t.M21, t.M31).Length(),
                     new Vector3(t.M12, t.M22, t.M32).Length(),

@@ -26,8 +26,11 @@ public sealed class AudioClip
 
     private Dictionary<string, AudioClip>? _variants;
 
-    /// <summary>A version of this clip made once by <paramref name="make"/> and kept (the far crack, the room's tail).</summary>
-    public AudioClip Variant(string key, Func<AudioClip> make)
+    /// <summary>
+    /// A version of this clip made once by <paramref name="make"/> (handed this clip) and kept (the far crack, the
+    /// room's tail). Asked for on every shot, so the maker takes the clip rather than capturing it: no closure per call.
+    /// </summary>
+    public AudioClip Variant(string key, Func<AudioClip, AudioClip> make)
     {
         ArgumentNullException.ThrowIfNull(make);
         lock (this)
@@ -35,7 +38,7 @@ public sealed class AudioClip
             _variants ??= new Dictionary<string, AudioClip>(StringComparer.Ordinal);
             if (!_variants.TryGetValue(key, out var v))
             {
-                v = make();
+                v = make(this);
                 _variants[key] = v;
             }
 

@@ -55,7 +55,7 @@ public static class SoundVariants
     public static AudioClip Distant(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return clip.Variant("far", () =>
+        return clip.Variant("far", static clip =>
         {
             var rate = clip.SampleRate;
             var src = clip.Samples;
@@ -89,7 +89,7 @@ public static class SoundVariants
     public static AudioClip WithTail(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return clip.Variant("room", () =>
+        return clip.Variant("room", static clip =>
         {
             var rate = clip.SampleRate;
             var src = clip.Samples;
