@@ -106,4 +106,22 @@ public sealed class WeaponIconTests
         Assert.Equal("weapon:Rifle", hud.WeaponIcon.Sprite!.Name);
         Assert.True(hud.WeaponIcon.Enabled);
     }
+
+    [Fact]
+    public void Looking_through_the_scope_darkens_round_it_and_aiming_away_clears_it()
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var hud = player.Hud!;
+        f.Host.PressKey(Key.Alpha4);
+        f.Host.Step(40);
+        Assert.False(hud.ScopeOverlay!.Enabled);
+        f.Host.Input.SetMouseButton(MouseButton.Right, true);
+        f.Host.Step(40);
+        Assert.True(player.CurrentWeapon!.IsLookingThroughScope);
+        Assert.True(hud.ScopeOverlay.Enabled);
+        f.Host.Input.SetMouseButton(MouseButton.Right, false);
+        f.Host.Step(40);
+        Assert.False(hud.ScopeOverlay.Enabled);
+    }
 }

@@ -122,10 +122,31 @@ public static class SpritePainter
                 Raylib.DrawRectangleRounded(new Rectangle(centre.X - (s * 0.42f), centre.Y - (s * 0.26f), s * 0.56f, s * 0.52f), 0.2f, 6, c);
                 Raylib.DrawTriangle(centre + new Vector2(s * 0.14f, 0), centre + new Vector2(s * 0.42f, s * 0.24f), centre + new Vector2(s * 0.42f, -s * 0.24f), c);
                 break;
+            case "scope":
+                Scope(r, centre, s, c);
+                break;
             default:
                 Raylib.DrawRectangleRounded(r, 0.2f, 6, c);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Looking through a scope: dark all round the round field of view, a thin edge ring and heavy posts that
+    /// stop well short of the middle, so the fine cross and the target at its centre stay clear.
+    /// </summary>
+    private static void Scope(Rectangle r, Vector2 centre, float s, RColor c)
+    {
+        var radius = s * 0.47f;
+        var outer = MathF.Sqrt((r.Width * r.Width) + (r.Height * r.Height)) * 0.5f + 2f;
+        var black = new RColor((byte)4, (byte)5, (byte)6, c.A);
+        Raylib.DrawRing(centre, radius, outer, 0, 360, 72, black);
+        Raylib.DrawRing(centre, radius - (s * 0.012f), radius, 0, 360, 72, new RColor((byte)20, (byte)22, (byte)24, c.A));
+        var post = s * 0.012f;
+        var inner = radius * 0.42f;
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - radius, centre.Y - (post * 0.5f), radius - inner, post), black);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X + inner, centre.Y - (post * 0.5f), radius - inner, post), black);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - (post * 0.5f), centre.Y + inner, post, radius - inner), black);
     }
 
     private static void Star(Vector2 centre, float radius, RColor c, bool filled)

@@ -45,6 +45,9 @@ public sealed class KitHud : Component
 
     public Text? WeaponNameText { get; set; }
 
+    /// <summary>The dark surround and posts of the scope, shown while looking through one.</summary>
+    public Image? ScopeOverlay { get; set; }
+
     /// <summary>The current gun's picture ("weapon:Rifle" and so on, rendered from its model by the host).</summary>
     public Image? WeaponIcon { get; set; }
 
@@ -119,6 +122,11 @@ public sealed class KitHud : Component
         var thick = scope ? 1.5f : MathF.Max(1.5f, 2f * size);
         var alpha = scope ? 1f : 1f - aim;
         var col = _crosshairColor.WithAlpha(_crosshairColor.A * alpha);
+        if (ScopeOverlay is not null && ScopeOverlay.Enabled != scope)
+        {
+            ScopeOverlay.Enabled = scope;
+        }
+
         for (var i = 0; i < CrosshairBars.Length; i++)
         {
             var bar = CrosshairBars[i];

@@ -20,6 +20,9 @@ public static class ControlCanvasBuilder
         hud.Group = root.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
 
         hud.LowHealthTint = Panel(root, "LowHealthTint", new Color(0.7f, 0, 0, 0), stretch: true);
+        hud.ScopeOverlay = Panel(root, "ScopeOverlay", Color.White, stretch: true);
+        hud.ScopeOverlay.Sprite = new Sprite("scope");
+        hud.ScopeOverlay.Enabled = false;
         hud.LowHealthTint.Enabled = false;
 
         var bars = new Image[4];
