@@ -72,7 +72,7 @@ public static class LevelLibrary
         }
     }
 
-    /// <summary>Forgets the parsed levels (tests that edit the cache's inputs).</summary>
+    /// <summary>Forgets the parsed levels, so the scene-load benchmark can measure a cold load.</summary>
     public static void ClearCache() => Cache.Clear();
 
     private static Task? _prefetch;

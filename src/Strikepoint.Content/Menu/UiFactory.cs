@@ -44,13 +44,6 @@ public static class UiFactory
         return o;
     }
 
-    /// <summary>A coloured panel stretched over its parent (a dimmer or a backdrop); it catches the pointer.</summary>
-    public static Image FullPanel(SceneObject parent, string name, Color color, bool active = true)
-    {
-        var o = Group(parent, name, active);
-        return o.AddComponent(new Image { Color = color });
-    }
-
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, Color? outline = null, bool active = true)
     {
         var o = Box(parent, name, anchor, pos, size, active);

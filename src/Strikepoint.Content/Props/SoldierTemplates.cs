@@ -39,11 +39,4 @@ public static class SoldierTemplates
             _ => rifleman,
         };
     }
-
-    public static EnemyKind KitKind(SoldierKind kind) => kind switch
-    {
-        SoldierKind.Gunner => EnemyKind.Heavy,
-        SoldierKind.Officer => Officer,
-        _ => EnemyKind.Rifleman,
-    };
 }

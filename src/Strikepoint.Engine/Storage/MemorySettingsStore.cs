@@ -22,10 +22,10 @@ public class MemorySettingsStore : ISettingsStore
 
     public virtual string? Notice => FixedNotice;
 
-    /// <summary>Keys in the order they were first written (tests check the first-run order).</summary>
+    /// <summary>Every key written, in order (the last 5,000 to 10,000 writes).</summary>
     public List<string> WriteLog { get; } = new();
 
-    /// <summary>Finished changes in the order they were committed (tests check what belongs together).</summary>
+    /// <summary>Finished changes in the order they were committed: which writes reached the store together.</summary>
     public List<StoreOp[]> CommittedChanges { get; } = new();
 
     public IReadOnlyDictionary<string, StoredValue> Values => _values;

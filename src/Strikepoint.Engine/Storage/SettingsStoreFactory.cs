@@ -97,7 +97,7 @@ public static class SettingsStoreFactory
     private static bool HasFile(string path) => File.Exists(path);
 
     /// <summary>Moves the file and its log companions to "settings.db.corrupt-&lt;UTC time&gt;" and returns the new path.</summary>
-    private static string MoveAside(string path, DateTime utcNow)
+    internal static string MoveAside(string path, DateTime utcNow)
     {
         var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";

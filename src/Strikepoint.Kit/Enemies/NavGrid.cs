@@ -85,9 +85,6 @@ public sealed class NavGrid
         return g;
     }
 
-    /// <summary>Forgets the scene's grids (after walls were added or removed); the next request rebuilds them.</summary>
-    public static void Invalidate(EngineRuntime engine) => engine.GetService<NavGridSet>()?.Grids.Clear();
-
     /// <summary>Path searches allowed per frame, so a crowd re-planning at once spreads over a few frames.</summary>
     public int SearchesPerFrame { get; set; } = 2;
 
@@ -186,8 +183,6 @@ public sealed class NavGrid
     }
 
     internal bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
-
-    internal bool BlockedIndex(int i) => _blocked[i];
 
     private bool TryNearestWalkable(Vector3 p, out int cx, out int cz)
     {

@@ -18,8 +18,6 @@ public static class KitBindings
     /// <summary>The stored key of an action's binding, "kit.Bind.&lt;Action&gt;".</summary>
     public static string KeyOf(KitAction action) => KitSettings.Binding(action).Name;
 
-    public static KitBinding DefaultOf(KitAction action) => Defaults[(int)action];
-
     /// <summary>The binding in force: the stored one when it parses, else the default.</summary>
     public static KitBinding Get(ISettingsStore store, KitAction action)
     {

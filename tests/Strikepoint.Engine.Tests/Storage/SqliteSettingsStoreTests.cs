@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Strikepoint.Engine.Tests.Storage;
@@ -99,6 +100,34 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         // The fresh file works.
         store.SetInt("Cash", 150);
         Assert.Equal(150, store.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void A_damaged_file_takes_its_write_ahead_log_and_index_aside_with_it()
+    {
+        // Left beside the fresh file, the old log would be replayed into it and bring the damage straight back.
+        // (SQLite itself often removes a log it cannot use while trying the file, so the move is checked directly.)
+        var path = _dir.File("settings.db");
+        var main = Encoding.ASCII.GetBytes("this is not a settings file");
+        var wal = new byte[] { 0x37, 0x7F, 0x06, 0x82, 1, 2, 3, 4 };
+        var shm = new byte[] { 9, 8, 7, 6, 5 };
+        File.WriteAllBytes(path, main);
+        File.WriteAllBytes(path + "-wal", wal);
+        File.WriteAllBytes(path + "-shm", shm);
+
+        var aside = SettingsStoreFactory.MoveAside(path, new DateTime(2026, 12, 23, 8, 30, 5, DateTimeKind.Utc));
+
+        Assert.Equal(_dir.File("settings.db.corrupt-20261223T083005Z"), aside);
+        Assert.Equal(main, File.ReadAllBytes(aside));
+        Assert.True(File.Exists(aside + "-wal"), "the write-ahead log was left beside the fresh file");
+        Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+        Assert.Equal(shm, File.ReadAllBytes(aside + "-shm"));
+        Assert.DoesNotContain(Directory.GetFiles(_dir.Path, "settings.db*"), f => !f.StartsWith(aside, StringComparison.Ordinal));
+
+        using var fresh = SettingsStoreFactory.Open(_dir.Path, _log);
+        fresh.SetInt("Cash", 150);
+        Assert.Equal(150, fresh.GetInt("Cash"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
