@@ -16,6 +16,7 @@ public sealed class RunRecorder : IFrameTap, IDisposable
     private readonly RecordingWriter _writer;
     private readonly InputSnapshot _input = new();
     private int _lastSecond;
+    private ulong _chain;
     private bool _finished;
 
     private RunRecorder(string path, RecordingWriter writer)
@@ -88,7 +89,9 @@ public sealed class RunRecorder : IFrameTap, IDisposable
         if (second > _lastSecond)
         {
             _lastSecond = second;
-            _writer.Hash(second, StateHash.Compute(engine));
+            var hash = StateHash.Compute(engine);
+            _chain = StateHash.Chain(_chain, second, hash);
+            _writer.Hash(second, hash);
         }
     }
 
@@ -96,7 +99,7 @@ public sealed class RunRecorder : IFrameTap, IDisposable
     public string Finish(EngineRuntime engine, int exitCode)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var hash = StateHash.Compute(engine);
+        var hash = StateHash.Final(engine, _chain);
         if (!_finished)
         {
             _finished = true;

@@ -10,6 +10,7 @@ public sealed class RunReplayer : IFrameTap, IDisposable
 {
     private readonly RecordingReader _reader;
     private int _lastSecond;
+    private ulong _chain;
     private bool _hasFrame;
 
     private RunReplayer(string path, RecordingReader reader)
@@ -131,6 +132,7 @@ public sealed class RunReplayer : IFrameTap, IDisposable
         {
             _lastSecond = second;
             ours = StateHash.Compute(engine);
+            _chain = StateHash.Chain(_chain, second, ours.Value);
         }
 
         var kind = _reader.Next();
@@ -168,7 +170,7 @@ public sealed class RunReplayer : IFrameTap, IDisposable
     public string Finish(EngineRuntime engine, out bool matchesRecording)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var hash = StateHash.Compute(engine);
+        var hash = StateHash.Final(engine, _chain);
         matchesRecording = Divergence is null && (RecordedEnd is not { } end || end.FinalHash == hash);
         if (Divergence is null && RecordedEnd is { } e && e.FinalHash != hash)
         {

@@ -62,6 +62,19 @@ public static class StateHash
         return h.Value;
     }
 
+    /// <summary>Folds one second's hash into the run's chain, so the end line speaks for every second before it.</summary>
+    public static ulong Chain(ulong chain, int second, ulong hash)
+    {
+        var h = new Builder { Value = chain == 0 ? Offset : chain };
+        h.Add(second);
+        h.Add(unchecked((int)hash));
+        h.Add(unchecked((int)(hash >> 32)));
+        return h.Value;
+    }
+
+    /// <summary>The end of a run: its last state and the chain of all its seconds.</summary>
+    public static ulong Final(EngineRuntime engine, ulong chain) => Chain(chain, -1, Compute(engine));
+
     public static string Format(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 
     private struct Builder
@@ -70,7 +83,7 @@ public static class StateHash
         {
         }
 
-        public ulong Value { get; private set; } = Offset;
+        public ulong Value { get; set; } = Offset;
 
         public void Add(int v)
         {
