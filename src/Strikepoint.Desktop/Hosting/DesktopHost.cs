@@ -313,7 +313,7 @@ public sealed partial class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             // Every later drawing call would crash on the missing window: leave with one clear line instead.
-            throw new NoDisplayException();
+            throw new NoDisplayException(NoDisplayException.Text + " (the window could not be opened)");
         }
 
         _windowOpen = true;
