@@ -17,6 +17,7 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData("story1:3")]
     [InlineData("story2:1")]
+    [InlineData("custom:cold-quarry")]
     public void A_recorded_level_replays_headless_to_the_same_hashes_every_second_and_the_same_end(string level)
     {
         var path = Path.Combine(_dir, "run.rec");
@@ -143,6 +144,10 @@ public sealed class ReplayTests : IDisposable
 
     private (int Code, string Line, string Errors) Record(string path, string level)
     {
+        // A player-made mission travels inside the recording: the replay runs in a folder of its own without this file.
+        var levels = Directory.CreateDirectory(CustomMissions.FolderOf(_dir)).FullName;
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "examples", "cold-quarry.json"), Path.Combine(levels, "cold-quarry.json"), overwrite: true);
+
         var options = new DesktopOptions { DataDir = _dir, RecordPath = path, Headless = true, Seed = 31, Game = new GameOptions { Autoplay = level, ExitOnEnd = true } };
         var output = new StringWriter();
         var errors = new StringWriter();
