@@ -58,6 +58,14 @@ public static class RunPlayback
             return DivergedExitCode;
         }
 
+        if (replay.StoppedEarly)
+        {
+            errors.WriteLine($"{replay.Path}: replay stopped after frame {replay.FramesPlayed}; every second up to there matched the recording.");
+            output.WriteLine(line);
+            replay.Dispose();
+            return 0;
+        }
+
         if (replay.WasCut)
         {
             errors.WriteLine($"{replay.Path}: the recording stops after frame {replay.FramesPlayed} without its end (the recorded run did not finish); played to its last frame.");

@@ -29,6 +29,9 @@ public sealed class RunReplayer : IFrameTap, IDisposable
 
     public long FramesPlayed { get; private set; }
 
+    /// <summary>True when the person watching ended the replay before the recording did.</summary>
+    public bool StoppedEarly { get; private set; }
+
     /// <summary>Seconds whose state was compared with the recording, and found equal.</summary>
     public int SecondsCompared { get; private set; }
 
@@ -171,14 +174,17 @@ public sealed class RunReplayer : IFrameTap, IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         var hash = StateHash.Final(engine, _chain);
-        matchesRecording = Divergence is null && (RecordedEnd is not { } end || end.FinalHash == hash);
-        if (Divergence is null && RecordedEnd is { } e && e.FinalHash != hash)
+        matchesRecording = Divergence is null && (StoppedEarly || RecordedEnd is not { } end || end.FinalHash == hash);
+        if (Divergence is null && !StoppedEarly && RecordedEnd is { } e && e.FinalHash != hash)
         {
             Divergence = $"replay diverged at the end: expected {StateHash.Format(e.FinalHash)}, got {StateHash.Format(hash)}";
         }
 
         return RunPlayback.HashLine(hash);
     }
+
+    /// <summary>Ends the replay here: what was played was compared, the rest is not played.</summary>
+    public void StopEarly() => StoppedEarly = true;
 
     public void Dispose() => _reader.Dispose();
 

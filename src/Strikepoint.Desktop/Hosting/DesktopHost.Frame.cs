@@ -121,7 +121,8 @@ public sealed partial class DesktopHost
 
     private void UpdateCursorLock()
     {
-        var want = Engine.Input.CursorLockRequested && Raylib.IsWindowFocused();
+        // A replay never takes the pointer: the person watching it keeps the mouse for the window's own buttons.
+        var want = Engine.Input.CursorLockRequested && Raylib.IsWindowFocused() && _replay is null;
         if (want == _cursorLocked)
         {
             return;

@@ -182,6 +182,13 @@ public sealed partial class DesktopHost : IDisposable
                     break;
                 }
 
+                // Escape, pressed by the person watching, ends a replay where it is.
+                if (_replay is not null && Raylib.IsKeyPressed(KeyboardKey.Escape))
+                {
+                    _replay.StopEarly();
+                    break;
+                }
+
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
                 Step(dt);
                 pace.After(Engine.Clock.UnscaledDeltaTime);
