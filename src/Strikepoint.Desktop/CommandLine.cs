@@ -135,9 +135,10 @@ public static class CommandLine
         }
 
         if (o.ReplayPath is not null && (o.RecordPath is not null || o.Game.Level is not null || o.Game.Autoplay is not null || o.Game.Demo is not null
-            || o.Sandbox is not null || o.SceneIndex is not null || o.Seed is not null || given.Contains("--difficulty") || given.Contains("--ad-fill")))
+            || o.Sandbox is not null || o.SceneIndex is not null || o.Seed is not null || given.Contains("--difficulty") || given.Contains("--ad-fill")
+            || given.Any(g => g.StartsWith("--bot", StringComparison.Ordinal))))
         {
-            error = "--replay plays what the recording says: it cannot be combined with --record, --level, --autoplay, --demo, --sandbox, --scene, --seed, --difficulty or --ad-fill";
+            error = "--replay plays what the recording says: it cannot be combined with --record, --level, --autoplay, --demo, --sandbox, --scene, --seed, --difficulty, --ad-fill or --bot";
             return null;
         }
 
