@@ -50,8 +50,10 @@ public sealed class ArmourySandbox : ISandboxScene
         walker.AddComponent(new SandboxSoldierDriver { From = new Vector3(-6f, 0, 12f), To = new Vector3(-1.5f, 0, 12f), Speed = 1.6f });
         var runner = Posed(scene, EnemyKind.Rifleman, sounds, new Vector3(9f, 0, 18f), 270f);
         runner.AddComponent(new SandboxSoldierDriver { From = new Vector3(9f, 0, 18f), To = new Vector3(-9f, 0, 18f), Speed = 4.2f });
-        // A charge that goes off every few seconds out on the left, for the flash and the smoke.
-        var charge = scene.CreateObject("Charge", new Vector3(-10f, 0.1f, 16f));
+        scene.CreateObject("Peppering").AddComponent<SandboxPeppering>();
+
+        // A charge that goes off every few seconds down the range, for the flash and the smoke.
+        var charge = scene.CreateObject("Charge", new Vector3(-3f, 0.1f, 20f));
         charge.AddComponent<AudioSource>();
         charge.AddComponent(new SandboxCharge { Clip = scene.Engine.GetService<SoundBank>()?.Get("explosion") });
         scene.Instantiate(KitTemplates.Player(sounds), new Vector3(0, 0.05f, 0), Quaternion.Identity);
@@ -170,5 +172,37 @@ public sealed class SandboxCharge : Component
         _next = Time.Time + Every;
         KitEffects.For(Scene).Explosion(Transform.Position);
         GetComponent<AudioSource>()?.PlayOneShot(Clip);
+    }
+}
+
+/// <summary>Every second or so, bursts of hits on the armoury's panels (what each surface throws up), for pictures.</summary>
+public sealed class SandboxPeppering : Component
+{
+    private float _next = 1f;
+
+    public override void Update()
+    {
+        if (Time.Time < _next)
+        {
+            return;
+        }
+
+        _next = Time.Time + 1.2f;
+        var fx = KitEffects.For(Scene);
+        foreach (var o in Scene.Roots)
+        {
+            if (!o.IsStatic || o.Name == "Floor" || o.GetComponent<MeshRenderer>() is not { } r)
+            {
+                continue;
+            }
+
+            // The face towards the player, a hand's width off its middle.
+            var front = o.Transform.Position + new Vector3(0, 0.2f, -(r.Size.Z * 0.5f) - 0.001f);
+            for (var i = 0; i < 2; i++)
+            {
+                var at = front + new Vector3(Device.Looks.Range(-0.4f, 0.4f), Device.Looks.Range(-0.3f, 0.3f), 0);
+                fx.Impact(at, -Vector3.UnitZ, KitEffects.KindFor(r.Material.Texture));
+            }
+        }
     }
 }

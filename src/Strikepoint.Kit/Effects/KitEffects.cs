@@ -53,7 +53,7 @@ public sealed class KitEffects : Component
     private static readonly Material SplashMaterial = new(new Color(0.75f, 0.85f, 0.95f), Emission: 0.3f);
     private static readonly Material BloodMaterial = new(new Color(0.5f, 0.04f, 0.03f), Emission: 0.1f);
     private static readonly Material BrassMaterial = new(new Color(0.85f, 0.65f, 0.3f), SurfaceTexture.Metal, 1f);
-    private static readonly Material SmokeMaterial = new(new Color(0.36f, 0.35f, 0.34f), Emission: 0.1f);
+    private static readonly Material SmokeMaterial = new(new Color(0.42f, 0.41f, 0.4f), Emission: 0.12f);
     private static readonly Material FireMaterial = new(new Color(1f, 0.62f, 0.25f), Emission: 1.8f);
 
     private readonly MeshRenderer[] _tracers = new MeshRenderer[TracerCount];
@@ -212,9 +212,11 @@ public sealed class KitEffects : Component
     /// <summary>An explosion: a flash that lights the scene, a ball of fire, debris and a column of smoke.</summary>
     public void Explosion(Vector3 at, float size = 1f)
     {
-        Burst(at, Vector3.UnitY, FireMaterial, PrimitiveShape.Sphere, 8, 4f * size, 0.9f, new Vector3(0.5f * size), 0.35f, gravity: -1f, drag: 4f, grow: 2.5f);
-        Burst(at, Vector3.UnitY, StoneMaterial, PrimitiveShape.Box, 10, 9f * size, 0.7f, new Vector3(0.08f * size), 1.4f, gravity: 9.8f, drag: 0.3f, grow: 0f);
-        Burst(at + (Vector3.UnitY * 0.5f * size), Vector3.UnitY, SmokeMaterial, PrimitiveShape.Sphere, 10, 1.2f * size, 0.6f, new Vector3(0.7f * size), 3.2f, gravity: -1.1f, drag: 0.9f, grow: 1.1f);
+        // The flash: one bright core that swells and is gone, then a churning ball of fire.
+        Emit(at + (Vector3.UnitY * 0.6f * size), Vector3.Zero, FireMaterial, PrimitiveShape.Sphere, new Vector3(1.6f * size), 0.16f, gravity: 0f, drag: 0f, grow: 1.2f, spin: false);
+        Burst(at, Vector3.UnitY, FireMaterial, PrimitiveShape.Sphere, 12, 4.5f * size, 1.1f, new Vector3(0.8f * size), 0.45f, gravity: -1f, drag: 4.5f, grow: 2.2f, jitter: 0.6f * size);
+        Burst(at, Vector3.UnitY, StoneMaterial, PrimitiveShape.Box, 12, 9f * size, 0.8f, new Vector3(0.09f * size), 1.4f, gravity: 9.8f, drag: 0.3f, grow: 0f);
+        Burst(at + (Vector3.UnitY * 0.6f * size), Vector3.UnitY, SmokeMaterial, PrimitiveShape.Sphere, 16, 0.9f * size, 1.4f, new Vector3(1.0f * size), 4f, gravity: -0.3f, drag: 0.9f, grow: 2.4f, jitter: 1.4f * size);
         if (_flash is not null)
         {
             _flash.Transform.Position = at + (Vector3.UnitY * 1.5f);
@@ -324,7 +326,7 @@ public sealed class KitEffects : Component
         return alive;
     }
 
-    private void Burst(Vector3 at, Vector3 normal, Material m, PrimitiveShape shape, int count, float speed, float spread, Vector3 size, float life, float gravity, float drag, float grow)
+    private void Burst(Vector3 at, Vector3 normal, Material m, PrimitiveShape shape, int count, float speed, float spread, Vector3 size, float life, float gravity, float drag, float grow, float jitter = 0f)
     {
         var (u, v) = Basis(normal);
         _floor = gravity > 0f ? FloorBelow(at + (normal * 0.05f)) : float.NegativeInfinity;
@@ -333,7 +335,8 @@ public sealed class KitEffects : Component
             var dir = normal + (u * Looks(-spread, spread)) + (v * Looks(-spread, spread));
             dir = Vector3.Normalize(dir);
             var s = size * Looks(0.7f, 1.3f);
-            Emit(at + (normal * 0.02f), dir * (speed * Looks(0.5f, 1.1f)), m, shape, s, life * Looks(0.7f, 1.2f), gravity, drag, grow, spin: shape == PrimitiveShape.Box && s.Z <= s.X * 2f);
+            var from = at + (normal * 0.02f) + (jitter > 0f ? new Vector3(Looks(-jitter, jitter), Looks(0f, jitter), Looks(-jitter, jitter)) : Vector3.Zero);
+            Emit(from, dir * (speed * Looks(0.5f, 1.1f)), m, shape, s, life * Looks(0.7f, 1.2f), gravity, drag, grow, spin: shape == PrimitiveShape.Box && s.Z <= s.X * 2f);
         }
     }
 
