@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         var n = _stepEventCount;
         for (var i = 0; i < n; i++)
         {
-            Deliver(_stepEvents[i]);
+            PhysicsEventDelivery.Deliver(_stepEvents[i]);
             _stepEvents[i] = default;
         }
 
@@ -72,85 +72,6 @@ public sealed partial class PhysicsWorld
     }
 
     private static PhysicsEventKind ExitKind(PairKind kind) => kind == PairKind.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit;
-
-    private static void Deliver(in PhysicsEvent e)
-    {
-        switch (e.Kind)
-        {
-            case PhysicsEventKind.TriggerEnter:
-            case PhysicsEventKind.TriggerStay:
-            case PhysicsEventKind.TriggerExit:
-                SendTrigger(e.A, e.B, e.Kind);
-                SendTrigger(e.B, e.A, e.Kind);
-                break;
-            default:
-                SendCollision(e.A, new Collision(e.B, e.Point, e.Normal), e.Kind);
-                SendCollision(e.B, new Collision(e.A, e.Point, -e.Normal), e.Kind);
-                break;
-        }
-    }
-
-    private static void SendTrigger(Collider self, Collider other, PhysicsEventKind kind)
-    {
-        var comps = self.SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled || !LifecycleInfo.For(c.GetType()).HasTriggers)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (kind == PhysicsEventKind.TriggerEnter)
-                {
-                    c.OnTriggerEnter(other);
-                }
-                else if (kind == PhysicsEventKind.TriggerStay)
-                {
-                    c.OnTriggerStay(other);
-                }
-                else
-                {
-                    c.OnTriggerExit(other);
-                }
-            }
-            catch (Exception ex)
-            {
-                c.Engine.ComponentFailed(c, "On" + kind, ex);
-            }
-        }
-    }
-
-    private static void SendCollision(Collider self, in Collision collision, PhysicsEventKind kind)
-    {
-        var comps = self.SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled || !LifecycleInfo.For(c.GetType()).HasContacts)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (kind == PhysicsEventKind.CollisionEnter)
-                {
-                    c.OnCollisionEnter(collision);
-                }
-                else
-                {
-                    c.OnCollisionExit(collision);
-                }
-            }
-            catch (Exception ex)
-            {
-                c.Engine.ComponentFailed(c, "On" + kind, ex);
-            }
-        }
-    }
 
     private static void AddEvent(ref PhysicsEvent[] buffer, ref int count, PhysicsEventKind kind, in ContactPair pair)
     {

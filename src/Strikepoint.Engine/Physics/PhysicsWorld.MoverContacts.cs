@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         {
             for (var i = first; i < end; i++)
             {
-                Deliver(_moveEvents[i]);
+                PhysicsEventDelivery.Deliver(_moveEvents[i]);
             }
         }
         finally
