@@ -37,6 +37,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         _options = options;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var launchMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _replay = replay;
         var folder = HostStorage.ResolveDataFolder(options.DataDir);
         _log = HostStorage.OpenLog(folder);
@@ -92,7 +93,7 @@ public sealed partial class DesktopHost : IDisposable
         _overlay = new FrameOverlay(_text);
         _notice = new StoreNotice(_text);
         _device.QualityChanged += OnQualityChanged;
-        _log.Write($"Start-up: store {storeMs:0} ms, window {windowMs - storeMs:0} ms, sound {soundMs - windowMs:0} ms, engine {engineMs - soundMs:0} ms, text {textMs - engineMs:0} ms, renderer {rendererMs - textMs:0} ms.");
+        _log.Write($"Start-up: runtime and command line {launchMs:0} ms, store {storeMs:0} ms, window {windowMs - storeMs:0} ms, sound {soundMs - windowMs:0} ms, engine {engineMs - soundMs:0} ms, text {textMs - engineMs:0} ms, renderer {rendererMs - textMs:0} ms.");
     }
 
     public EngineRuntime Engine { get; }
