@@ -225,6 +225,41 @@ public sealed class CombatTests
     }
 
     [Fact]
+    public void AfterAMagazinesWorthTheSoldierChangesItInThePauseBetweenBursts()
+    {
+        using var f = new KitFixture();
+        Floor(f.Scene);
+        var ai = Soldier(f, Vector3.Zero, 180f);
+        var rig = ai.GetComponent<SoldierRig>()!;
+        var player = f.SpawnPlayer(new Vector3(0, 0, -9f));
+        var reloads = 0;
+        var shotsWhileReloading = 0;
+        var wasReloading = false;
+        for (var frame = 0; frame < 60 * 40 && reloads < 2; frame++)
+        {
+            player.Heal(100f);
+            var before = ai.ShotsFired;
+            f.Host.Step();
+            var reloading = rig.IsReloading;
+            if (reloading && !wasReloading)
+            {
+                reloads++;
+            }
+
+            if (reloading && wasReloading && ai.ShotsFired != before)
+            {
+                shotsWhileReloading++;
+            }
+
+            wasReloading = reloading;
+        }
+
+        Assert.True(reloads >= 1, $"no magazine change in {ai.ShotsFired} shots");
+        Assert.True(ai.ShotsFired >= EnemyKind.Rifleman.Weapon.MagazineSize);
+        Assert.Equal(0, shotsWhileReloading);
+    }
+
+    [Fact]
     public void TheSoldierShowsWalkAimFireAndDeathPoses()
     {
         using var f = new KitFixture();

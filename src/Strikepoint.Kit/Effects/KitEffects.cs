@@ -45,6 +45,9 @@ public sealed class KitEffects : Component
 
     private static readonly Material TracerMaterial = new(new Color(1f, 0.8f, 0.4f), Emission: 0.8f);
     private static readonly Material ImpactMaterial = new(new Color(0.08f, 0.07f, 0.06f));
+    private static readonly Material SnowMarkMaterial = new(new Color(0.55f, 0.62f, 0.72f));
+    private static readonly Material DirtMarkMaterial = new(new Color(0.24f, 0.19f, 0.13f));
+    private static readonly Material MetalMarkMaterial = new(new Color(0.62f, 0.62f, 0.6f), SurfaceTexture.Metal, 1f);
     private static readonly Material DustMaterial = new(new Color(0.62f, 0.55f, 0.42f), Emission: 0.15f);
     private static readonly Material SparkMaterial = new(new Color(1f, 0.82f, 0.4f), Emission: 1.5f);
     private static readonly Material SplinterMaterial = new(new Color(0.62f, 0.45f, 0.26f), SurfaceTexture.Wood, 1f);
@@ -165,6 +168,14 @@ public sealed class KitEffects : Component
             mark.Transform.Rotation = MathUtil.LookRotation(n, MathF.Abs(n.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Looks(0f, MathF.PI));
             var s = kind == ImpactKind.Snow ? 0.09f : kind == ImpactKind.Sparks ? 0.05f : 0.07f;
             mark.Size = new Vector3(s, s, 0.01f);
+            // A dent in snow is blue-grey, in earth a darker brown, on steel a bright scrape; elsewhere a dark hole.
+            mark.Material = kind switch
+            {
+                ImpactKind.Snow => SnowMarkMaterial,
+                ImpactKind.Dust => DirtMarkMaterial,
+                ImpactKind.Sparks => MetalMarkMaterial,
+                _ => ImpactMaterial,
+            };
             _impactSize[i] = s;
             mark.Enabled = true;
             _impactUntil[i] = Time.Time + ImpactLife;

@@ -14,6 +14,7 @@ public sealed class EnemyGunner
     private int _burstLeft;
     private float _nextShotAt;
     private float _burstPauseUntil;
+    private int _roundsSinceChange;
     private float _suppressAt;
 
     public EnemyGunner(Component owner)
@@ -64,9 +65,17 @@ public sealed class EnemyGunner
         var weapon = kind.Weapon;
         _nextShotAt = now + weapon.FireInterval;
         _burstLeft--;
+        _roundsSinceChange++;
         if (_burstLeft <= 0)
         {
             _burstPauseUntil = now + (kind.BurstPause * device.RandomRange(0.7f, 1.3f));
+
+            // A magazine's worth fired: he changes it in the pause after the burst (only seen; the pause is the same).
+            if (_roundsSinceChange >= kind.Weapon.MagazineSize)
+            {
+                _roundsSinceChange = 0;
+                Rig?.Reload(_burstPauseUntil - now);
+            }
         }
 
         var owner = _owner.Transform.Position;

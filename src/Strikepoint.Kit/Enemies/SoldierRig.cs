@@ -26,6 +26,7 @@ public sealed class SoldierRig : Component
     private float _crouch;
     private float _flinch;
     private float _reload = -1f;
+    private float _reloadTime = 2.2f;
     private float _fall;
     private float _fallSpeed;
     private float _deadFor;
@@ -88,6 +89,9 @@ public sealed class SoldierRig : Component
     /// <summary>Body tilt from upright while falling, radians.</summary>
     public float FallAngle => _fall;
 
+    /// <summary>True while the magazine change plays.</summary>
+    public bool IsReloading => _reload >= 0f;
+
     /// <summary>Stride phase 0..1 of the left leg.</summary>
     public float StridePhase => _phase;
 
@@ -103,8 +107,12 @@ public sealed class SoldierRig : Component
     /// <summary>A jolt of the upper body when a round hits.</summary>
     public void Flinch() => _flinch = 1f;
 
-    /// <summary>Plays the magazine change (the gun dips, the left hand goes to the well and back).</summary>
-    public void Reload() => _reload = 0f;
+    /// <summary>Plays the magazine change over <paramref name="seconds"/> (the gun dips, the left hand goes to the well and back).</summary>
+    public void Reload(float seconds = 2.2f)
+    {
+        _reload = 0f;
+        _reloadTime = Math.Clamp(seconds, 0.5f, 3f);
+    }
 
     public void Die(float side)
     {
@@ -140,7 +148,7 @@ public sealed class SoldierRig : Component
         _crouch = MathUtil.MoveTowards(_crouch, Crouching && !Dead ? 1f : 0f, dt * 4f);
         if (_reload >= 0f)
         {
-            _reload += dt / 2.2f;
+            _reload += dt / _reloadTime;
             if (_reload >= 1f || Dead)
             {
                 _reload = -1f;
