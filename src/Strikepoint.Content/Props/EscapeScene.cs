@@ -30,6 +30,12 @@ public static class EscapeScene
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>().FieldOfView = 55f;
         cam.Transform.LocalRotation = LookRotation(new Vector3(-9f, -2.5f, 14f));
+        // As the truck pulls away, the charges left in the base go off beside the road.
+        sequence.AddComponent<AudioSource>();
+        sequence.AddComponent(new TimedBlasts
+        {
+            Blasts = [(0.8f, new Vector3(-6f, 0, 4f), 1f), (2f, new Vector3(-8f, 0, 12f), 1.3f), (3.4f, new Vector3(-3f, 0, 18f), 1.6f)],
+        });
         root.AddChild(sequence);
 
         var parked = new SceneObject("Parked truck");
