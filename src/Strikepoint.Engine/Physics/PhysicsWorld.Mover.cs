@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private int _moveStamp;
     private int _moveDepth;
     private Vector3 _lastPushNormal;
+    private bool _sideBlockedByScenery;
 
     internal CollisionFlags MoveCharacter(CharacterController controller, Vector3 motion)
     {
@@ -46,10 +47,14 @@ public sealed partial class PhysicsWorld
         if (horizontal.LengthSquared() > 1e-12f)
         {
             var plainFlags = CollisionFlags.None;
+            _sideBlockedByScenery = false;
             var plain = SlideMove(ctx, pos, horizontal, MovePhase.Side, ref plainFlags);
             pos = plain;
             flags |= plainFlags;
-            if ((plainFlags & CollisionFlags.Sides) != 0 && controller.StepOffset > 0 && motion.Y <= 0)
+
+            // Another character is no step: climbing is tried only against the world, which keeps a packed crowd's
+            // pushing from costing three more moves each per soldier and frame.
+            if ((plainFlags & CollisionFlags.Sides) != 0 && _sideBlockedByScenery && controller.StepOffset > 0 && motion.Y <= 0)
             {
                 var stepFlags = CollisionFlags.None;
                 var up = SlideMove(ctx, start, new Vector3(0, controller.StepOffset, 0), MovePhase.Up, ref stepFlags);
@@ -235,6 +240,11 @@ public sealed partial class PhysicsWorld
         }
 
         flags |= n.Y < 0 && phase == MovePhase.Up ? CollisionFlags.Above : CollisionFlags.Sides;
+        if (phase == MovePhase.Side && _colliders[slot] is not CharacterController)
+        {
+            _sideBlockedByScenery = true;
+        }
+
         var flat = new Vector3(n.X, 0, n.Z);
         if (phase != MovePhase.Down && flat.LengthSquared() > 0.01f)
         {

@@ -87,6 +87,34 @@ public sealed class CharacterMoverTests
     }
 
     [Fact]
+    public void Another_character_is_no_step_to_climb_onto()
+    {
+        CharacterController? low = null;
+        var (host, cc) = OnFloor(
+            s =>
+            {
+                // A character no taller than the step height, right in the walker's path.
+                low = PhysicsFixture.Character(s, new Vector3(0, 0, 3), "crawler");
+                low.Height = 0.3f;
+                low.Radius = 0.15f;
+            },
+            Vector3.Zero);
+        using (host)
+        {
+            var highest = 0f;
+            for (var i = 0; i < 120; i++)
+            {
+                low!.Move(new Vector3(0, -5f, 0) * host.FrameTime);
+                PhysicsFixture.Walk(host, cc, new Vector3(0, 0, 3), 1);
+                highest = MathF.Max(highest, cc.Transform.Position.Y);
+            }
+
+            Assert.True(highest < 0.05f, $"climbed to {highest}");
+            Assert.True(cc.IsGrounded);
+        }
+    }
+
+    [Fact]
     public void Walks_down_stairs_without_leaving_the_ground()
     {
         var (host, cc) = OnFloor(
