@@ -102,6 +102,12 @@ public sealed class SoldierRig : Component
     {
         _kick = 1f;
         MuzzleFlash?.SetActive(true);
+
+        // His spent cases fly too, when he is close enough to the eye for them to be seen.
+        if (Gun is { } gun && Engine.MainCamera is { } cam && Vector3.DistanceSquared(cam.Transform.Position, gun.Position) < 25f * 25f)
+        {
+            KitEffects.For(Scene).Casing(gun.TransformPoint(new Vector3(0.03f, 0.07f, 0.1f)), gun.Right, gun.Up);
+        }
     }
 
     /// <summary>A jolt of the upper body when a round hits.</summary>
