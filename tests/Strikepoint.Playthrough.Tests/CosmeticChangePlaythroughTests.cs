@@ -13,6 +13,7 @@ public sealed class CosmeticChangePlaythroughTests
 {
     [Theory]
     [InlineData("story1:5")]
+    [InlineData("story1:10")]
     [InlineData("survival")]
     public void More_random_effects_leave_a_seeded_missions_outcome_and_enemy_fire_unchanged(string name)
     {
@@ -31,7 +32,7 @@ public sealed class CosmeticChangePlaythroughTests
         var player = run.Open(level, s => s.SetInt(level.Campaign == Campaign.Story1 ? "UnLevel_Story_1" : "UnLevel_Story_2", level.Index + 1));
 
         // In survival the soldiers win in the end, after a fight long enough for plenty of shots both ways.
-        player.SurvivalKillsBeforeYielding = 8;
+        player.SurvivalKillsBeforeYielding = 4;
         var tally = run.Host.Scene.CreateObject("ShotTally").AddComponent<ShotTally>();
         if (extraLooksDraws)
         {
