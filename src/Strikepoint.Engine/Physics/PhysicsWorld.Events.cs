@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld
             }
 
             _pairIndex.Remove(p.Key);
+            CountMoverPair(p, -1);
             if (p.Entered)
             {
                 AddEvent(ref events, ref eventCount, ExitKind(p.Kind), p);
@@ -202,6 +203,7 @@ public sealed partial class PhysicsWorld
         index = _pairCount++;
         _pairs[index] = new ContactPair { Key = key, A = a, B = b, Kind = kind, Stamp = stamp, Point = point, Normal = normal };
         _pairIndex[key] = index;
+        CountMoverPair(_pairs[index], 1);
         return index;
     }
 

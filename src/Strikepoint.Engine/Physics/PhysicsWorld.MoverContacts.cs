@@ -5,6 +5,35 @@ namespace Strikepoint.Engine;
 /// <summary>Contact start/end between a character and the solids it touches after each move.</summary>
 public sealed partial class PhysicsWorld
 {
+    // Mover contact pairs each collider is part of, so a move that touched exactly the pairs it had (all of them
+    // already begun) can skip the walk over every pair of the world: in a crowd that walk grew with soldiers × contacts.
+    private readonly Dictionary<Collider, int> _moverPairs = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Counts a mover contact pair made (+1) or ended (-1) on both of its colliders.</summary>
+    private void CountMoverPair(in ContactPair p, int delta)
+    {
+        if (p.Kind != PairKind.MoverContact)
+        {
+            return;
+        }
+
+        Count(p.A, delta);
+        Count(p.B, delta);
+
+        void Count(Collider c, int d)
+        {
+            var n = _moverPairs.GetValueOrDefault(c) + d;
+            if (n > 0)
+            {
+                _moverPairs[c] = n;
+            }
+            else
+            {
+                _moverPairs.Remove(c);
+            }
+        }
+    }
+
     private void UpdateMoverContacts(in MoveContext ctx, Vector3 pos)
     {
         var controller = ctx.Controller;
@@ -12,6 +41,8 @@ public sealed partial class PhysicsWorld
         var tolerance = MathF.Max(controller.SkinWidth, MoveSeparation * 4f);
         var shape = ctx.Shape.Translated(pos + ctx.Offset);
         var count = GatherMoveCandidates(shape.Bounds.Expanded(tolerance));
+        var touched = 0;
+        var fresh = 0;
         for (var k = 0; k < count; k++)
         {
             var slot = _moveCandidates[k];
@@ -22,8 +53,19 @@ public sealed partial class PhysicsWorld
 
             if (ShapeDistance.Separation(shape, _shapes[slot], out var n, out var point) <= tolerance)
             {
-                Touch(controller, _colliders[slot]!, PairKind.MoverContact, point, n, stamp);
+                var index = Touch(controller, _colliders[slot]!, PairKind.MoverContact, point, n, stamp);
+                touched++;
+                if (!_pairs[index].Entered)
+                {
+                    fresh++;
+                }
             }
+        }
+
+        // Nothing began and nothing ended: every pair of this character was touched again and had begun before.
+        if (fresh == 0 && touched == _moverPairs.GetValueOrDefault(controller))
+        {
+            return;
         }
 
         var first = _moveEventCount;
@@ -50,6 +92,7 @@ public sealed partial class PhysicsWorld
             }
 
             _pairIndex.Remove(p.Key);
+            CountMoverPair(p, -1);
             AddEvent(ref _moveEvents, ref _moveEventCount, PhysicsEventKind.CollisionExit, p);
         }
 

@@ -217,4 +217,42 @@ public sealed class CharacterMoverTests
             Assert.Equal(1, wall.ContactStarts);
         }
     }
+
+    [Fact]
+    public void Contact_between_two_characters_starts_once_while_they_push_and_ends_once_on_parting_or_removal()
+    {
+        CharacterController? other = null;
+        var (host, cc) = OnFloor(s => other = PhysicsFixture.Character(s, new Vector3(0, 0, 3), "other"), Vector3.Zero);
+        using (host)
+        {
+            var mover = cc.SceneObject.AddComponent<EventProbe>();
+            var pushed = other!.SceneObject.AddComponent<EventProbe>();
+            PhysicsFixture.Walk(host, other, Vector3.Zero, 5);
+            PhysicsFixture.Walk(host, cc, Vector3.Zero, 5);
+            mover.Reset();
+            pushed.Reset();
+
+            // Pushing on for a second: one start, no end, whichever of the two moves.
+            for (var i = 0; i < 60; i++)
+            {
+                PhysicsFixture.Walk(host, cc, new Vector3(0, 0, 3), 1);
+                PhysicsFixture.Walk(host, other, Vector3.Zero, 1);
+            }
+
+            Assert.Equal(1, mover.ContactStarts);
+            Assert.Equal(1, pushed.ContactStarts);
+            Assert.Equal(0, mover.ContactEnds + pushed.ContactEnds);
+
+            PhysicsFixture.Walk(host, cc, new Vector3(0, 0, -4), 30);
+            Assert.Equal(1, mover.ContactEnds);
+            Assert.Equal(1, pushed.ContactEnds);
+
+            // Touching again, then the other one is taken away: the contact ends once more, and only once.
+            PhysicsFixture.Walk(host, cc, new Vector3(0, 0, 4), 60);
+            Assert.Equal(2, mover.ContactStarts);
+            other.SceneObject.SetActive(false);
+            PhysicsFixture.Walk(host, cc, new Vector3(0, 0, 1), 30);
+            Assert.Equal(2, mover.ContactEnds);
+        }
+    }
 }
