@@ -16,6 +16,8 @@ public sealed class UiTests
 
         public void Home() => Calls.Add(nameof(Home));
 
+        public void Broken() => throw new InvalidOperationException("boom");
+
         public void SoundToggle(bool on) => Calls.Add($"Sound={on}");
     }
 
@@ -120,6 +122,28 @@ public sealed class UiTests
         Assert.True(ui.Ok.IsSelected);
         Assert.Equal(ui.Ok.HighlightedColor, ui.Ok.CurrentTint);
         Assert.Empty(ui.Hub.Calls);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_switches_off_its_button_only_and_the_other_widgets_still_answer()
+    {
+        var ui = Build();
+        using var _ = ui.Host;
+        ui.Host.FailuresAreErrors = false;
+        ui.Ok.OnClick.RemoveAllListeners();
+        ui.Ok.OnClick.AddListener(ui.Hub.Broken);
+        ui.Ok.OnClick.AddListener(ui.Hub.StartMission);
+
+        ui.Host.Click("OK");
+
+        var failure = Assert.Single(ui.Host.Engine.Failures);
+        Assert.Equal(("OK", nameof(Button), "handler Hub.Broken"), (failure.ObjectName, failure.ComponentType, failure.Call));
+        Assert.False(ui.Ok.Enabled);
+        Assert.True(ui.Hub.Enabled);
+        Assert.Empty(ui.Hub.Calls);
+        ui.Host.Click("HomeBtn");
+        ui.Host.Click("SoundToggle");
+        Assert.Equal(new[] { "Home", "Sound=True" }, ui.Hub.Calls);
     }
 
     [Theory]

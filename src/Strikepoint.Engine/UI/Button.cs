@@ -3,7 +3,12 @@ namespace Strikepoint.Engine;
 /// <summary>A push button. Its picture is the <see cref="Image"/> on the same object.</summary>
 public sealed class Button : Selectable
 {
-    public UiEvent OnClick { get; } = new();
+    public Button()
+    {
+        OnClick = new(this);
+    }
+
+    public UiEvent OnClick { get; }
 
     public Image? Image => GetComponent<Image>();
 

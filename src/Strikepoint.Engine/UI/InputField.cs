@@ -3,11 +3,17 @@ namespace Strikepoint.Engine;
 /// <summary>A one-line text entry. Typed characters arrive while it has the focus; control characters are refused.</summary>
 public sealed class InputField : Selectable
 {
+    public InputField()
+    {
+        OnEndEdit = new(this);
+        OnValueChanged = new(this);
+    }
+
     private string _text = string.Empty;
 
-    public UiEvent<string> OnEndEdit { get; } = new();
+    public UiEvent<string> OnEndEdit { get; }
 
-    public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnValueChanged { get; }
 
     /// <summary>Longest text accepted; 0 or less: no limit.</summary>
     public int CharacterLimit { get; set; } = 24;

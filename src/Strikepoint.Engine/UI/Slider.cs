@@ -3,9 +3,14 @@ namespace Strikepoint.Engine;
 /// <summary>A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (0..1 unless set), drawn as a filled bar.</summary>
 public sealed class Slider : Selectable
 {
+    public Slider()
+    {
+        OnValueChanged = new(this);
+    }
+
     private float _value;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; }
 
     public float MinValue { get; set; }
 

@@ -3,9 +3,14 @@ namespace Strikepoint.Engine;
 /// <summary>An on/off switch. Setting <see cref="IsOn"/> runs the change actions when the value changes.</summary>
 public sealed class Toggle : Selectable
 {
+    public Toggle()
+    {
+        OnValueChanged = new(this);
+    }
+
     private bool _isOn;
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; }
 
     /// <summary>Drawn while on (the tick); its object is shown and hidden with the state.</summary>
     public Graphic? Checkmark { get; set; }
