@@ -213,10 +213,10 @@ public sealed class KitEffects : Component
     }
 
     /// <summary>A spent case thrown out of the ejection port, to the right and up, tumbling to the ground.</summary>
-    public void Casing(Vector3 port, Vector3 right, Vector3 up, float size = 1f)
+    public void Casing(Vector3 port, Vector3 right, Vector3 up, float size = 1f, float speed = 1f)
     {
         _floor = FloorBelow(port);
-        var v = (right * Looks(1.6f, 2.4f)) + (up * Looks(1.2f, 1.9f)) + (Vector3.Cross(right, up) * Looks(-0.4f, 0.2f));
+        var v = ((right * Looks(1.6f, 2.4f)) + (up * Looks(1.2f, 1.9f)) + (Vector3.Cross(right, up) * Looks(-0.4f, 0.2f))) * speed;
         Emit(port, v, BrassMaterial, PrimitiveShape.Cylinder, new Vector3(0.011f, 0.026f, 0.011f) * size, 1.1f, gravity: 9.8f, drag: 0.2f, grow: 0f, spin: true);
     }
 

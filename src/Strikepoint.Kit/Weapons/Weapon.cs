@@ -322,7 +322,10 @@ public sealed class Weapon : Component
         if (ViewModel is { } model)
         {
             var root = model.Root.Transform;
-            effects.Casing(Vector3.Transform(model.Ejection, root.WorldMatrix), right, up, Definition.Model == WeaponModelStyle.Shotgun ? 1.8f : Definition.Model == WeaponModelStyle.Sniper ? 1.4f : 1f);
+            // A hand's breadth from the eye a true-size case looks like a shell: smaller, and thrown out of the
+            // picture quickly, it reads as brass flicking away.
+            var caseSize = Definition.Model == WeaponModelStyle.Shotgun ? 0.9f : Definition.Model == WeaponModelStyle.Sniper ? 0.7f : 0.5f;
+            effects.Casing(Vector3.Transform(model.Ejection, root.WorldMatrix), right, up, caseSize, speed: 1.8f);
         }
 
         KitNoise.For(Engine).Report(origin, Definition.NoiseRadius, interest: _owner?.Transform.Position ?? origin);
