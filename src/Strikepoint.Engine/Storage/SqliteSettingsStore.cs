@@ -77,11 +77,25 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     }
 
     /// <summary>
-    /// Reads the file through a private copy (with its write-ahead log), for a file or folder that cannot
-    /// be opened for writing: the player keeps his progress even where SQLite could not open it in place.
+    /// Reads the file for a file or folder that cannot be opened for writing (a full disk, a read-only
+    /// folder, a lock): the player keeps his progress even where SQLite could not open it the usual way.
+    /// With nothing waiting in the write-ahead log the file is read in place as immutable, which writes
+    /// nothing anywhere; otherwise through a private copy of the file and its log.
     /// </summary>
     public static SqliteSettingsStore ReadCopy(string path, DiagnosticLog? log)
     {
+        if (!HasLogContent(path + "-wal"))
+        {
+            try
+            {
+                return ReadImmutable(path, log);
+            }
+            catch (SqliteException)
+            {
+                // Below: the same from a copy.
+            }
+        }
+
         var dir = Path.Combine(Path.GetTempPath(), $"strikepoint-read-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         try
@@ -236,6 +250,41 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
         _closed = true;
         _writer?.Stop(TimeSpan.FromSeconds(3));
+    }
+
+    // A log that is a folder, or empty, holds nothing to replay.
+    private static bool HasLogContent(string wal)
+    {
+        try
+        {
+            return File.Exists(wal) && new FileInfo(wal).Length > 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Loads every row through a read-only, immutable connection: no lock, no "-shm", no write of any kind.</summary>
+    private static SqliteSettingsStore ReadImmutable(string path, DiagnosticLog? log)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        CheckIntegrity(connection);
+        var store = new SqliteSettingsStore(path, log, readOnly: true);
+        if (Scalar(connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'settings'") is long n && n > 0)
+        {
+            store.LoadAll(connection);
+        }
+
+        return store;
     }
 
     private static SqliteConnection Connect(string path, bool create, DiagnosticLog? log)

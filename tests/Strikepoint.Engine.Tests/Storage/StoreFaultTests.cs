@@ -11,6 +11,9 @@ public sealed class StoreFaultTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    private string[] Snapshot() => Directory.GetFiles(_dir.Path).Order(StringComparer.Ordinal)
+        .Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f):O}").ToArray();
+
     [Fact]
     public void Writes_of_one_change_are_one_commit_and_nested_scopes_join_the_outer_one()
     {
@@ -81,6 +84,24 @@ public sealed class StoreFaultTests : IDisposable
         using var again = SettingsStoreFactory.Open(_dir.Path, _log);
         Assert.Equal(250, again.GetInt("Cash"));
         Assert.Null(again.Notice);
+    }
+
+    [Fact]
+    public void Reading_a_file_that_may_not_be_written_leaves_its_folder_exactly_as_it_was()
+    {
+        using (var store = SettingsStoreFactory.Open(_dir.Path, _log))
+        {
+            store.SetInt("Cash", 150);
+        }
+
+        var before = Snapshot();
+        using (var read = SqliteSettingsStore.ReadCopy(_dir.File("settings.db"), _log))
+        {
+            Assert.Equal(150, read.GetInt("Cash"));
+            Assert.Equal(before, Snapshot());
+        }
+
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]
