@@ -3,7 +3,9 @@ using System.Globalization;
 using Raylib_cs;
 
 // Start-up benchmark: the game and a bare Raylib-cs window are started as whole processes, turn about, each
-// drawing one frame and quitting; the wall time of each run from launch to exit is compared. Run under Xvfb:
+// drawing one frame and quitting. Compared: the time from launch to the first frame shown (each program reads its
+// own process start time and says when its first frame was presented: the game in its log line "First frame
+// shown N ms after launch", the bare window on its standard output), and the wall time from launch to exit. Run under Xvfb:
 //   xvfb-run -n 114 -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Strikepoint.StartBench [--game PATH] [--runs N]
 // The game runs on a data folder one untimed start has filled (texture and font caches), as a player's second
 // start does; the first start on an empty folder is timed on its own and printed too.
@@ -15,6 +17,8 @@ if (args.Length > 0 && args[0] == "--bare")
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.SkyBlue);
     Raylib.EndDrawing();
+    var shown = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    Console.WriteLine($"First frame shown {shown:0} ms after launch.");
     Raylib.CloseWindow();
     return 0;
 }
@@ -48,31 +52,40 @@ var selfArgs = self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWit
 var cold = Directory.CreateTempSubdirectory("strikepoint-startbench-cold").FullName;
 var warm = Directory.CreateTempSubdirectory("strikepoint-startbench").FullName;
 var gameArgs = new[] { "--windowed", "--frames", "1", "--data-dir" };
-var coldMs = Time(game, [.. gameArgs, cold]);
+var (coldMs, coldFirst) = Time(game, [.. gameArgs, cold]);
 Time(game, [.. gameArgs, warm]);
 Time(self, selfArgs);
 
 var gameTimes = new List<double>();
 var bareTimes = new List<double>();
+var gameFirst = new List<double>();
+var bareFirst = new List<double>();
 for (var r = 0; r < runs; r++)
 {
-    gameTimes.Add(Time(game, [.. gameArgs, warm]));
-    bareTimes.Add(Time(self, selfArgs));
+    var (gt, gf) = Time(game, [.. gameArgs, warm]);
+    var (bt, bf) = Time(self, selfArgs);
+    gameTimes.Add(gt);
+    gameFirst.Add(gf);
+    bareTimes.Add(bt);
+    bareFirst.Add(bf);
 }
 
 var g = Median(gameTimes);
 var b = Median(bareTimes);
-Console.WriteLine($"start bench, {runs} runs each, launch to exit after one frame ({Environment.ProcessorCount} cores seen)");
-Console.WriteLine($"  game:        median {g:0} ms  (min {gameTimes.Min():0}, max {gameTimes.Max():0})  {game}");
-Console.WriteLine($"  bare window: median {b:0} ms  (min {bareTimes.Min():0}, max {bareTimes.Max():0})");
-Console.WriteLine($"  game on an empty data folder (first start ever): {coldMs:0} ms");
-Console.WriteLine($"start: game {g:0} ms, bare window {b:0} ms, ratio {g / b:0.00}x");
+var gf1 = Median(gameFirst);
+var bf1 = Median(bareFirst);
+Console.WriteLine($"start bench, {runs} runs each ({Environment.ProcessorCount} cores seen), {game}");
+Console.WriteLine($"  launch to first frame: game median {gf1:0} ms (min {gameFirst.Min():0}, max {gameFirst.Max():0}), bare window median {bf1:0} ms (min {bareFirst.Min():0}, max {bareFirst.Max():0})");
+Console.WriteLine($"  launch to exit:        game median {g:0} ms (min {gameTimes.Min():0}, max {gameTimes.Max():0}), bare window median {b:0} ms (min {bareTimes.Min():0}, max {bareTimes.Max():0})");
+Console.WriteLine($"  game on an empty data folder (first start ever): first frame {coldFirst:0} ms, exit {coldMs:0} ms");
+Console.WriteLine($"start: first frame game {gf1:0} ms, bare window {bf1:0} ms, ratio {gf1 / bf1:0.00}x; launch to exit ratio {g / b:0.00}x");
 Directory.Delete(cold, recursive: true);
 Directory.Delete(warm, recursive: true);
 return 0;
 
-static double Time(string exe, string[] arguments)
+static (double Wall, double FirstFrame) Time(string exe, string[] arguments)
 {
+    double? first = null;
     var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     foreach (var a in arguments)
     {
@@ -81,8 +94,18 @@ static double Time(string exe, string[] arguments)
 
     var sw = Stopwatch.StartNew();
     using var p = Process.Start(info)!;
-    p.OutputDataReceived += (_, _) => { };
-    p.ErrorDataReceived += (_, _) => { };
+    void Read(string? line)
+    {
+        const string Mark = "First frame shown ";
+        if (line is not null && line.StartsWith(Mark, StringComparison.Ordinal)
+            && double.TryParse(line.AsSpan(Mark.Length, line.IndexOf(" ms", Mark.Length, StringComparison.Ordinal) - Mark.Length), CultureInfo.InvariantCulture, out var ms))
+        {
+            first = ms;
+        }
+    }
+
+    p.OutputDataReceived += (_, e) => Read(e.Data);
+    p.ErrorDataReceived += (_, e) => Read(e.Data);
     p.BeginOutputReadLine();
     p.BeginErrorReadLine();
     p.WaitForExit();
@@ -92,7 +115,12 @@ static double Time(string exe, string[] arguments)
         throw new InvalidOperationException($"{exe} {string.Join(' ', arguments)} exited with {p.ExitCode}");
     }
 
-    return sw.Elapsed.TotalMilliseconds;
+    if (first is null)
+    {
+        throw new InvalidOperationException($"{exe} did not say when its first frame was shown");
+    }
+
+    return (sw.Elapsed.TotalMilliseconds, first.Value);
 }
 
 static double Median(List<double> values)

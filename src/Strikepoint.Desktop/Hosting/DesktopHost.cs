@@ -63,6 +63,7 @@ public sealed partial class DesktopHost : IDisposable
 
         // The surface patterns are made (or read from the cache) on worker threads while the window opens.
         var patterns = SurfaceCache.Prepare(folder, _log);
+        var atlases = TextDrawer.ReadCache(folder);
         OpenWindow();
         var windowMs = clock.Elapsed.TotalMilliseconds;
         QuietStderr.Run(Raylib.InitAudioDevice);
@@ -81,7 +82,7 @@ public sealed partial class DesktopHost : IDisposable
         Engine = new EngineRuntime(_store, _device, _audio, _log);
         Engine.AddService(HostStorage.OpenAnalytics(folder, _log));
         var engineMs = clock.Elapsed.TotalMilliseconds;
-        _text = new TextDrawer(_log, folder);
+        _text = new TextDrawer(_log, folder, atlases);
         var textMs = clock.Elapsed.TotalMilliseconds;
         _renderer = new SceneRenderer(_log, patterns)
         {

@@ -23,19 +23,18 @@ public sealed class TextDrawer : IDisposable
     private readonly bool _ownsBold;
     private readonly List<(int Start, int Length, float Width)> _lines = new();
 
+    private const string RegularPattern = "DejaVu Sans";
+    private const string BoldPattern = "DejaVu Sans:bold";
+
     /// <param name="log">Where a missing font is told.</param>
     /// <param name="cacheFolder">Data folder whose cache/fonts/ keeps the glyph atlases between runs; null builds them every time.</param>
-    public TextDrawer(DiagnosticLog log, string? cacheFolder = null)
+    /// <param name="cached">The cached atlases being read (<see cref="ReadCache"/>); null reads them here.</param>
+    public TextDrawer(DiagnosticLog log, string? cacheFolder = null, Task<FontAtlasCache.Atlas?[]>? cached = null)
     {
-        var codepoints = new int[(LastCodepoint - FirstCodepoint + 1) + ExtraCodepoints.Length];
-        for (var i = FirstCodepoint; i <= LastCodepoint; i++)
-        {
-            codepoints[i - FirstCodepoint] = i;
-        }
-
-        ExtraCodepoints.CopyTo(codepoints, LastCodepoint - FirstCodepoint + 1);
-        (_regular, _ownsRegular) = LoadCached(cacheFolder, "DejaVu Sans", "DejaVuSans.ttf", codepoints, log);
-        (_bold, _ownsBold) = LoadCached(cacheFolder, "DejaVu Sans:bold", "DejaVuSans-Bold.ttf", codepoints, log);
+        var codepoints = Codepoints();
+        var atlases = (cached ?? ReadCache(cacheFolder)).GetAwaiter().GetResult();
+        (_regular, _ownsRegular) = LoadCached(cacheFolder, atlases[0], RegularPattern, "DejaVuSans.ttf", codepoints, log);
+        (_bold, _ownsBold) = LoadCached(cacheFolder, atlases[1], BoldPattern, "DejaVuSans-Bold.ttf", codepoints, log);
         if (!_ownsRegular)
         {
             log.Write("No TrueType font found (tried fontconfig and the usual DejaVu paths); using raylib's pixel font.");
@@ -50,6 +49,22 @@ public sealed class TextDrawer : IDisposable
     }
 
     public bool IsTrueType { get; }
+
+    /// <summary>Reads the cached regular and bold atlases on a worker thread (null for one not cached or not whole).</summary>
+    public static Task<FontAtlasCache.Atlas?[]> ReadCache(string? folder)
+    {
+        if (folder is null)
+        {
+            return Task.FromResult(new FontAtlasCache.Atlas?[2]);
+        }
+
+        var codepoints = Codepoints();
+        return Task.Run(() => new[]
+        {
+            FontAtlasCache.TryRead(FontAtlasCache.PathFor(folder, RegularPattern, LoadSize, codepoints)),
+            FontAtlasCache.TryRead(FontAtlasCache.PathFor(folder, BoldPattern, LoadSize, codepoints)),
+        });
+    }
 
     public float Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
@@ -202,11 +217,24 @@ public sealed class TextDrawer : IDisposable
         _lines.Add((lineStart, text.Length - lineStart, lineWidth));
     }
 
-    /// <summary>The font from the atlas cache when it holds this request, else found, rasterised and cached.</summary>
-    private static (Font Font, bool Owned) LoadCached(string? folder, string pattern, string fileName, int[] codepoints, DiagnosticLog log)
+    /// <summary>The glyphs every font is loaded with: Latin-1, Latin Extended-A and the few symbols the game prints.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new int[(LastCodepoint - FirstCodepoint + 1) + ExtraCodepoints.Length];
+        for (var i = FirstCodepoint; i <= LastCodepoint; i++)
+        {
+            codepoints[i - FirstCodepoint] = i;
+        }
+
+        ExtraCodepoints.CopyTo(codepoints, LastCodepoint - FirstCodepoint + 1);
+        return codepoints;
+    }
+
+    /// <summary>The font from its cached atlas when there is one, else found, rasterised and cached.</summary>
+    private static (Font Font, bool Owned) LoadCached(string? folder, FontAtlasCache.Atlas? atlas, string pattern, string fileName, int[] codepoints, DiagnosticLog log)
     {
         var cachePath = folder is null ? null : FontAtlasCache.PathFor(folder, pattern, LoadSize, codepoints);
-        if (cachePath is not null && FontAtlasCache.TryRead(cachePath) is { } atlas)
+        if (cachePath is not null && atlas is not null)
         {
             var font = FontAtlasCache.ToFont(atlas);
             if (font.Texture.Id != 0)
