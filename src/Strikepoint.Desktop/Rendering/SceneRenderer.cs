@@ -72,10 +72,11 @@ public sealed partial class SceneRenderer : IDisposable
         _items.Collect(scene);
         if (!ReferenceEquals(_batchedScene, scene) || !_batcher.Matches(_items.Static))
         {
+            var merging = System.Diagnostics.Stopwatch.StartNew();
             _batcher.Rebuild(_items.Static);
             _queued.Forget();
             _batchedScene = scene;
-            _log.Write($"Scene '{scene.Name}': {_items.Static.Count} static renderers merged into {_batcher.Batches.Count} batches; {_items.Dynamic.Count} dynamic, {_items.Lights.Count} lights.");
+            _log.Write($"Scene '{scene.Name}': {_items.Static.Count} static renderers merged into {_batcher.Batches.Count} batches in {merging.Elapsed.TotalMilliseconds:0} ms; {_items.Dynamic.Count} dynamic, {_items.Lights.Count} lights.");
         }
 
         var eye = camera.Transform.Position;
