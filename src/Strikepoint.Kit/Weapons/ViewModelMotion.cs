@@ -198,7 +198,7 @@ public sealed class ViewModelMotion
 
                     // The seat: a small jolt as the magazine clicks home.
                     var seat = Bell(p, 0.78f, 0.88f, 0.5f);
-                    return (new Vector3(-0.03f, -0.04f + (0.012f * seat), 0) * tilt, new Vector3(-4f, 8f, 24f) * tilt, mag, magTilt, 0f, 0f);
+                    return (new Vector3(-0.08f, 0.03f + (0.012f * seat), -0.03f) * tilt, new Vector3(-12f, -10f, -30f) * tilt, mag, magTilt, 0f, 0f);
                 }
         }
     }
