@@ -237,6 +237,24 @@ public sealed class BalanceBenchmark : IBenchmark
             b.Append(inv, $"- {Difficulty.Names[d]}: {rate:0} % of {runs.Count} runs won; levels from {worst:0} % to {bestLevel:0} %; lost by dying {died}, by running out of time {timedOut}.\n");
         }
 
+        b.Append('\n');
+        foreach (var d in difficulties)
+        {
+            var (low, high) = d switch { Difficulty.Easy => (95.0, 100.0), Difficulty.Normal => (80.0, 100.0), _ => (30.0, 70.0) };
+            var outside = new List<string>();
+            foreach (var level in levels)
+            {
+                var runs = results.Where(r => r.Level == level && r.Difficulty == d).ToList();
+                var rate = runs.Count == 0 ? 0 : 100.0 * runs.Count(r => r.Won) / runs.Count;
+                if (rate < low || rate > high)
+                {
+                    outside.Add(string.Create(inv, $"{level} ({rate:0} %)"));
+                }
+            }
+
+            b.Append(inv, $"- {Difficulty.Names[d]} levels outside {low:0}-{high:0} %: {(outside.Count == 0 ? "none" : string.Join(", ", outside))}.\n");
+        }
+
         b.Append(inv, $"\n{seeds} seeds per level and difficulty.\n");
         return b.ToString();
     }
