@@ -279,6 +279,10 @@ public sealed class BalanceBenchmark : IBenchmark
         300 degrees a second, aims with a random error of 1.0 degree standard deviation), once per seed, at
         each difficulty. A run not ended after {BalanceRun.TimeLimit:0} s of game time counts as lost. Time
         and health left are medians over the won runs; shots are the median rounds fired over all runs.
+        Where the bot knows of no soldier it walks the level's paths towards the nearest one's part of the
+        level, as a player who has learnt the level would; it answers only soldiers it sees. Once the
+        soldiers are down it goes straight to the mission's objects (as the perfect bot does, a tester
+        skipping the walk), so the times are shorter than a person's.
 
         Targets: Normal at least 80 % on every level, Easy at least 95 %, Hard between 30 % and 70 %.
 
