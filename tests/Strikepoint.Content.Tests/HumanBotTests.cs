@@ -119,4 +119,30 @@ public sealed class HumanBotTests
         Assert.NotNull(answeredAt);
         Assert.InRange(answeredAt!.Value - seenAt, reaction - 0.001f, reaction + (2f / 60f));
     }
+
+    [Theory]
+    [InlineData(300f, 90f)]
+    [InlineData(120f, 150f)]
+    public void TheViewTurnsNoFasterThanTheTurnRate(float degreesPerSecond, float turn)
+    {
+        using var r = new Range(0.3f);
+        var dt = 1f / 60f;
+        var start = r.Player.Yaw;
+        var goal = start + turn;
+        var frames = 0;
+        float off;
+        do
+        {
+            var before = r.Player.Yaw;
+            off = AutoPlayer.TurnTowards(r.Player, goal, 0f, degreesPerSecond * dt);
+            var step = MathF.Abs(Kit.KitMath.DeltaAngle(before, r.Player.Yaw));
+            Assert.True(step <= (degreesPerSecond * dt) + 0.01f, $"turned {step} degrees in one frame");
+            frames++;
+        }
+        while (off > 0.01f && frames < 10_000);
+
+        // A quarter turn at 300 degrees a second takes 0.3 s, not one frame.
+        Assert.InRange(frames * dt, (turn / degreesPerSecond) - dt, (turn / degreesPerSecond) + (2 * dt));
+        Assert.Equal(0f, Kit.KitMath.DeltaAngle(r.Player.Yaw, goal), 1);
+    }
 }

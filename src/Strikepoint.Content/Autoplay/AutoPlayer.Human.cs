@@ -331,9 +331,10 @@ public sealed partial class AutoPlayer
         return (KitMath.YawOf(d), -MathF.Atan2(d.Y, flat) * MathUtil.Rad2Deg);
     }
 
-    /// <summary>Turns the view by at most <paramref name="maxStep"/> degrees; returns how far off it still is.</summary>
-    private static float TurnTowards(FirstPersonController player, float yaw, float pitch, float maxStep)
+    /// <summary>Turns the view by at most <paramref name="maxStep"/> degrees towards a yaw and pitch; returns how far off it still is.</summary>
+    public static float TurnTowards(FirstPersonController player, float yaw, float pitch, float maxStep)
     {
+        ArgumentNullException.ThrowIfNull(player);
         var dy = KitMath.DeltaAngle(player.Yaw, yaw);
         var dp = pitch - player.Pitch;
         var off = MathF.Sqrt((dy * dy) + (dp * dp));
