@@ -36,6 +36,7 @@ public static class CommandLine
         CommandOption.Text("--demo", "NAME", "run a scripted demonstration (world: key, door, bombs, end zone)", (o, v) => o.WithGame(g => g with { Demo = v })),
         CommandOption.Flag("--exit-on-end", "quit when a victory or failed window opens", o => o.WithGame(g => g with { ExitOnEnd = true })),
         CommandOption.Fraction("--ad-fill", "F", "fill rate of the stand-in ad networks, 0..1", (o, v) => o.WithGame(g => g with { AdFill = v })),
+        CommandOption.Choice("--light-path", "WAY", "auto, pixel (sun shadows) or vertex lighting; auto: per pixel on a graphics card at High and above", LightPath.Choices, (o, v) => o with { LightPath = v }),
         CommandOption.Int("--seed", "N", "seed of the random numbers", int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
         CommandOption.Choice("--difficulty", "NAME", "easy, normal or hard (stored as the game's difficulty)", new[] { "easy", "normal", "hard" }, (o, v) => o.WithGame(g => g with { Difficulty = Kit.Difficulty.TryParse(v, out var d) ? d : Kit.Difficulty.Default })),
         CommandOption.Text("--record", "FILE", "write the run to a recording FILE (frame times, input, state hashes)", (o, v) => o with { RecordPath = v }),

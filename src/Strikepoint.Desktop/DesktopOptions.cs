@@ -13,6 +13,9 @@ public sealed record DesktopOptions
     /// <summary>Anti-aliasing for this run ("auto", "off", "2", "4", "8"); null follows the stored choice.</summary>
     public string? Msaa { get; init; }
 
+    /// <summary>"auto", "pixel" or "vertex" (<see cref="Desktop.LightPath"/>); null is "auto".</summary>
+    public string? LightPath { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -94,7 +94,7 @@ public sealed partial class DesktopHost
 
         Raylib.BeginTextureMode(_scaledTarget);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer!.Draw(Engine, w, h);
+        _renderer!.Draw(Engine, w, h, _scaledTarget);
         Raylib.EndTextureMode();
 
         // Render textures are stored upside down: a negative source height flips them back.

@@ -29,6 +29,7 @@ public sealed partial class DesktopHost : IDisposable
     private RenderTexture2D _scaledTarget;
     private bool _cursorLocked;
     private bool _windowOpen;
+    private string? _glRenderer;
     private bool _screenshotFailed;
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = -1;
@@ -88,6 +89,7 @@ public sealed partial class DesktopHost : IDisposable
         {
             Quality = QualityPreset.For(_device.QualityLevel),
             Brightness = OptionKeys.Brightness.Read(_store),
+            PixelLighting = LightPath.UsesPixel(_options.LightPath, _glRenderer, _device.QualityLevel),
         };
         var rendererMs = clock.Elapsed.TotalMilliseconds;
         _ui = new UiRenderer(_text) { IconSource = name => _renderer?.WeaponIcon(name) };
@@ -350,6 +352,7 @@ public sealed partial class DesktopHost : IDisposable
     private void RememberRenderer(string? assumed, string choice, int samples)
     {
         var actual = AntiAliasing.CurrentRenderer();
+        _glRenderer = actual;
         _log.Write($"Graphics: {actual ?? "renderer not known"}; anti-aliasing {choice}: {(samples > 0 ? samples + " samples" : "off")}.");
         if (actual is not null && actual != (assumed ?? (HostSettings.GlRenderer.IsSet(_store) ? HostSettings.GlRenderer.Read(_store) : null)))
         {
@@ -363,6 +366,7 @@ public sealed partial class DesktopHost : IDisposable
         if (_renderer is not null)
         {
             _renderer.Quality = QualityPreset.For(level);
+            _renderer.PixelLighting = LightPath.UsesPixel(_options.LightPath, _glRenderer, level);
         }
     }
 }

@@ -104,9 +104,139 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    // The instanced variant takes each object's matrix as a vertex attribute; the pattern's scale and the normal
+    // The per-pixel variant (graphics cards at High and above): the vertex stage only places things; sun, sky,
+    // lamps, edge light, fog and the sun's shadow map are all worked out for each pixel.
+    private const string PixelVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 texScale3;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragTexPos;
+        out vec3 fragLocalNormal;
+        void main()
+        {
+            vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragWorld = wp;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            fragTexPos = vertexPosition * texScale3;
+            fragLocalNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PixelFragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragTexPos;
+        in vec3 fragLocalNormal;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform float emission;
+        uniform float specular;
+        uniform vec3 rimColor;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform vec2 fogRange;
+        uniform vec3 fogColor;
+        uniform float texScale;
+        uniform float brightness;
+        out vec4 finalColor;
+
+        // 1 in sunlight, 0 in full shade. shadowParams: x one texel (0..1), y strength (0: no map), z normal offset
+        // in metres, w depth bias. The point is pushed out along the normal (more on faces turned from the sun)
+        // before the look-up, which keeps lit faces free of acne without lifting shadows off their casters.
+        float sunLight(vec3 wp, vec3 n, float ndl)
+        {
+            if (shadowParams.y <= 0.0 || ndl <= 0.0)
+            {
+                return 1.0;
+            }
+
+            vec4 c = lightVP * vec4(wp + n * (shadowParams.z * (1.5 - ndl)), 1.0);
+            vec3 s = c.xyz * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0)
+            {
+                return 1.0;
+            }
+
+            float lit = 0.0;
+            for (int y = -1; y <= 1; y++)
+            {
+                for (int x = -1; x <= 1; x++)
+                {
+                    float d = texture(shadowMap, s.xy + vec2(x, y) * shadowParams.x).r;
+                    lit += (s.z - shadowParams.w > d) ? 0.0 : 1.0;
+                }
+            }
+
+            // Fade out towards the map's edge so its end is never seen as a line on the ground.
+            float edge = max(abs(s.x - 0.5), abs(s.y - 0.5)) * 2.0;
+            return mix(1.0 - shadowParams.y * (1.0 - lit / 9.0), 1.0, smoothstep(0.8, 1.0, edge));
+        }
+
+        void main()
+        {
+            vec3 wp = fragWorld;
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            float sun = sunLight(wp, n, ndl);
+            vec3 light = ambientColor * (0.78 + 0.22 * n.y) + skyColor * (0.12 + 0.08 * n.y) + sunColor * (ndl * sun);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - wp;
+                float dist = max(length(d), 0.001);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
+            }
+
+            vec3 toEye = normalize(viewPos - wp);
+            float edge = 1.0 - abs(dot(n, toEye));
+            light += rimColor * (edge * edge) + vec3(emission);
+
+            vec3 shine = vec3(0.0);
+            if (specular > 0.0)
+            {
+                vec3 h = normalize(toEye - sunDir);
+                shine = sunColor * (pow(max(dot(n, h), 0.0), 24.0) * specular * ndl * sun);
+            }
+
+            vec3 an = abs(fragLocalNormal);
+            vec2 uv = (an.x > an.y && an.x > an.z) ? fragTexPos.zy : ((an.y > an.z) ? fragTexPos.xz : fragTexPos.xy);
+            vec3 base = texture(texture0, uv / (2.0 * texScale)).rgb * colDiffuse.rgb * fragColor.rgb;
+            vec3 col = (base * light + shine) * brightness;
+            vec3 over = max(col - 0.75, 0.0);
+            col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
+            float fog = clamp((length(viewPos - wp) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(col, fogColor, fog), colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    // The instanced variants take each object's matrix as a vertex attribute; the pattern's scale and the normal
     // matrix come from that matrix, so one draw can place many copies of a mesh.
-    public static readonly string InstancedVertexSource = VertexSource
+    public static readonly string InstancedVertexSource = Instance(VertexSource);
+
+    public static readonly string InstancedPixelVertexSource = Instance(PixelVertexSource);
+
+    private static string Instance(string source) => source
         .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;", StringComparison.Ordinal)
         .Replace("uniform mat4 matNormal;\n", string.Empty, StringComparison.Ordinal)
         .Replace("uniform vec3 texScale3;\n", string.Empty, StringComparison.Ordinal)
@@ -120,12 +250,17 @@ public sealed class LightingShader : IDisposable
     private Vector3 _activeRim = new(-1f);
     private readonly Vector4[] _lightPosRange = new Vector4[MaxLights];
     private readonly Vector3[] _lightColor = new Vector3[MaxLights];
-    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _rim, _lightCount, _lightPos, _lightCol;
+    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogColor, _fogRange, _texScale, _texScale3, _emission, _brightness, _specular, _rim, _lightCount, _lightPos, _lightCol, _lightVP = -1, _shadowParams = -1;
 
-    public unsafe LightingShader(DiagnosticLog log, bool instanced = false)
+    /// <param name="log">Where a shader that does not compile is told.</param>
+    /// <param name="instanced">The variant that takes each copy's matrix per instance.</param>
+    /// <param name="perPixel">The variant that lights per pixel and samples the sun's shadow map.</param>
+    public unsafe LightingShader(DiagnosticLog log, bool instanced = false, bool perPixel = false)
     {
         Instanced = instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        PerPixel = perPixel;
+        var vertex = perPixel ? (instanced ? InstancedPixelVertexSource : PixelVertexSource) : (instanced ? InstancedVertexSource : VertexSource);
+        Shader = Raylib.LoadShaderFromMemory(vertex, perPixel ? PixelFragmentSource : FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)
         {
@@ -133,11 +268,14 @@ public sealed class LightingShader : IDisposable
             var at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             IsValid = at >= 0;
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+            InstanceAttribute = at;
         }
 
         if (!IsValid)
         {
-            log.Write(instanced
+            log.Write(perPixel
+                ? $"The per-pixel lighting shader{(instanced ? " (instanced)" : string.Empty)} did not compile; the world keeps the per-vertex light."
+                : instanced
                 ? "The instanced lighting shader did not compile; copies of a mesh draw one by one."
                 : "The lighting shader did not compile; the world draws with raylib's default shader.");
             return;
@@ -159,6 +297,14 @@ public sealed class LightingShader : IDisposable
         _lightCount = Location("lightCount", log);
         _lightPos = Location("lightPosRange", log);
         _lightCol = Location("lightColor", log);
+        if (perPixel)
+        {
+            _lightVP = Location("lightVP", log);
+            _shadowParams = Location("shadowParams", log);
+
+            // The shadow map rides in the material's second map, so raylib binds it to unit 1 for every draw.
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location("shadowMap", log);
+        }
     }
 
     public Shader Shader { get; }
@@ -167,6 +313,29 @@ public sealed class LightingShader : IDisposable
 
     /// <summary>True for the variant that draws many copies of a mesh at once (matrices per instance).</summary>
     public bool Instanced { get; }
+
+    /// <summary>The attribute location of the per-instance matrix (instanced variant; -1 otherwise).</summary>
+    public int InstanceAttribute { get; } = -1;
+
+    /// <summary>True for the variant lit per pixel with the sun's shadow map.</summary>
+    public bool PerPixel { get; }
+
+    /// <summary>
+    /// The sun's shadow map for this frame (per-pixel variant only): world to map clip space, one texel, how dark
+    /// full shade is (0 turns the map off), the normal offset in metres and the depth bias in map units.
+    /// </summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, float texel, float strength, float normalOffset, float depthBias)
+    {
+        if (_lightVP >= 0)
+        {
+            Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(lightViewProjection));
+        }
+
+        if (_shadowParams >= 0)
+        {
+            Raylib.SetShaderValue(Shader, _shadowParams, new Vector4(texel, strength, normalOffset, depthBias), ShaderUniformDataType.Vec4);
+        }
+    }
 
     public void SetFrame(Vector3 eye, SceneEnvironment env, float fogStart, float fogEnd, float brightness)
     {

@@ -74,6 +74,10 @@ public sealed partial class SceneRenderer
             FogEnd = 1000f,
         };
 
+        // Icons are lit the same on either light path, and no shadow map falls on them.
+        var lit = _lit;
+        _lit = _shader;
+        BindShadowMap(false);
         var rt = Raylib.LoadRenderTexture(IconWidth, IconHeight);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(rt);
@@ -93,6 +97,7 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        _lit = lit;
         _log.Write($"Weapon icon for {style}: {parts.Count} parts ({lights} frame lights ignored).");
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         return rt;

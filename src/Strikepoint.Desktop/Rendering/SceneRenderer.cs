@@ -15,6 +15,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LightingShader _shader;
     private readonly LightingShader _instancedShader;
     private readonly DrawBatches _queued = new();
+    private readonly DrawBatches _casters = new();
     private readonly SurfaceLibrary _surfaces;
     private readonly StaticBatcher _batcher;
     private readonly BlobShadows _shadows;
@@ -29,6 +30,15 @@ public sealed partial class SceneRenderer : IDisposable
     private bool _viewModelPass;
     private bool _depthClearFailed;
 
+    // The shaders this frame draws with: the per-vertex pair, or the per-pixel pair made the first time it is asked for.
+    private LightingShader _lit;
+    private LightingShader _litInstanced;
+    private LightingShader? _pixel;
+    private LightingShader? _pixelInstanced;
+    private SunShadows? _sun;
+    private bool _pixelFailed;
+    private bool _shadowMapBound;
+
     /// <param name="log">Where drawing problems are told.</param>
     /// <param name="patterns">The surface patterns being made (<see cref="SurfaceCache.Prepare"/>); null makes them here.</param>
     public SceneRenderer(DiagnosticLog log, Task<byte[][]>? patterns = null)
@@ -40,11 +50,19 @@ public sealed partial class SceneRenderer : IDisposable
         _surfaces = new SurfaceLibrary(_shader, (patterns ?? SurfaceCache.Prepare(null, log)).GetAwaiter().GetResult());
         _batcher = new StaticBatcher(_primitives);
         _shadows = new BlobShadows();
+        _lit = _shader;
+        _litInstanced = _instancedShader;
     }
 
     public QualityPreset Quality { get; set; } = QualityPreset.For(3);
 
     public float Brightness { get; set; } = 1f;
+
+    /// <summary>Light per pixel with the sun's shadow map instead of per vertex with blob shadows (see <see cref="LightPath"/>).</summary>
+    public bool PixelLighting { get; set; }
+
+    /// <summary>True when the last frame was drawn per pixel (false when asked for but its shaders did not compile).</summary>
+    public bool DrewPerPixel { get; private set; }
 
     /// <summary>Draw calls issued in the last frame (for the overlay and the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -55,7 +73,12 @@ public sealed partial class SceneRenderer : IDisposable
     public DrawList? Recording { get; set; }
 
     /// <summary>Draws the world into the current target (window or render texture) of the given size.</summary>
-    public void Draw(EngineRuntime engine, int width, int height)
+    /// <param name="engine">Whose active scene and main camera are drawn.</param>
+    /// <param name="width">The target's width in pixels.</param>
+    /// <param name="height">The target's height in pixels.</param>
+    /// <param name="target">The render texture being drawn into, if any: the sun's depth pass takes the frame buffer
+    /// for a moment and gives this one back.</param>
+    public void Draw(EngineRuntime engine, int width, int height, RenderTexture2D? target = null)
     {
         DrawCalls = 0;
         var scene = engine.ActiveScene;
@@ -85,6 +108,27 @@ public sealed partial class SceneRenderer : IDisposable
         var fogStart = env.FogStart * Quality.FogDistanceFactor;
         var fogEnd = Math.Min(env.FogEnd * Quality.FogDistanceFactor, camera.FarClip);
 
+        var pixel = PixelLighting && PreparePixel();
+        DrewPerPixel = pixel;
+        _lit = pixel ? _pixel! : _shader;
+        _litInstanced = pixel ? _pixelInstanced! : _instancedShader;
+        var cast = pixel && _sun!.IsValid;
+        if (cast)
+        {
+            DrawSunDepth(eye, Vector3.Transform(Vector3.UnitZ, rot), env);
+            if (target is { } t)
+            {
+                Raylib.BeginTextureMode(t);
+            }
+        }
+        else if (pixel)
+        {
+            _lit.SetShadow(Matrix4x4.Identity, 0f, 0f, 0f, 0f);
+            _litInstanced.SetShadow(Matrix4x4.Identity, 0f, 0f, 0f, 0f);
+        }
+
+        BindShadowMap(cast);
+
         _sky.Draw(env, camera.FieldOfView, rot, width, height, engine.Clock.Time);
 
         var view = CameraMath.View(eye, rot);
@@ -95,8 +139,8 @@ public sealed partial class SceneRenderer : IDisposable
         Recording?.Begin(Matrix4x4.Transpose(proj), Matrix4x4.Transpose(view), Colors.ToRaylib(env.SkyColor));
         _viewModelPass = false;
 
-        _shader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
-        _instancedShader.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
+        _lit.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
+        _litInstanced.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
         SetLights(eye, env.IsNight ? 1.5f : 1f);
 
         var inv = Quaternion.Inverse(rot);
@@ -136,9 +180,9 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
 
-            var mat = _surfaces.Get(batch.Material.Texture, batch.Material.Color);
-            _shader.UsePointLights(LightsReach(batch.Centre, batch.Radius));
-            _shader.SetSurface(batch.Material.TextureScale, batch.Material.Emission, SurfaceLibrary.Specular(batch.Material.Texture), Vector3.One);
+            var mat = Surface(batch.Material.Texture, batch.Material.Color);
+            _lit.UsePointLights(LightsReach(batch.Centre, batch.Radius));
+            _lit.SetSurface(batch.Material.TextureScale, batch.Material.Emission, SurfaceLibrary.Specular(batch.Material.Texture), Vector3.One);
             foreach (var mesh in batch.Meshes)
             {
                 Raylib.DrawMesh(mesh, mat, Matrix4x4.Identity);
@@ -147,7 +191,8 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
 
-        if (Quality.ShadowDetail > 0)
+        // Cast shadows replace the discs on the per-pixel path.
+        if (Quality.ShadowDetail > 0 && !cast)
         {
             // The discs go out together in raylib's shape batch: one draw however many there are.
             var discs = _shadows.Draw(_items.Dynamic, scene, eye, Quality.ShadowDetail > 1 ? 80f : 30f, Quality.ShadowDetail > 1 ? 96 : 32);
@@ -191,11 +236,16 @@ public sealed partial class SceneRenderer : IDisposable
         _surfaces.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
+        _pixel?.Dispose();
+        _pixelInstanced?.Dispose();
+        _sun?.Dispose();
         _primitives.Dispose();
     }
 
     /// <summary>Adds a renderer's mesh (a capsule's three parts) to this frame's groups of equal mesh and material.</summary>
-    private void Queue(MeshRenderer r)
+    private void Queue(MeshRenderer r) => Queue(r, _queued);
+
+    private void Queue(MeshRenderer r, DrawBatches into)
     {
         var (centre, radius) = RenderItems.Bounds(r);
         var lit = LightsReach(centre, radius);
@@ -203,13 +253,13 @@ public sealed partial class SceneRenderer : IDisposable
         {
             var place = PrimitiveMeshes.PlacementMatrix(r);
             var (bottom, middle, top) = PrimitiveMeshes.CapsuleParts(r.Size);
-            _queued.Add(_primitives.HemiBottom, r.Material, bottom * place, lit);
-            _queued.Add(_primitives.HemiTop, r.Material, top * place, lit);
-            _queued.Add(_primitives.OpenCylinder, r.Material, middle * place, lit);
+            into.Add(_primitives.HemiBottom, r.Material, bottom * place, lit);
+            into.Add(_primitives.HemiTop, r.Material, top * place, lit);
+            into.Add(_primitives.OpenCylinder, r.Material, middle * place, lit);
             return;
         }
 
-        _queued.Add(_primitives.For(r.Shape), r.Material, r.DrawMatrix, lit);
+        into.Add(_primitives.For(r.Shape), r.Material, r.DrawMatrix, lit);
     }
 
     /// <summary>One draw per group: a lone copy the ordinary way, several through the instanced shader.</summary>
@@ -223,13 +273,13 @@ public sealed partial class SceneRenderer : IDisposable
             var material = g.Material;
             var shininess = SurfaceLibrary.Specular(material.Texture);
             var transforms = _queued.TransformsOf(g);
-            if (g.Count > 1 && _instancedShader.IsValid)
+            if (g.Count > 1 && _litInstanced.IsValid)
             {
-                _instancedShader.UsePointLights(g.Lit);
-                _instancedShader.SetSurface(material.TextureScale, material.Emission, shininess, Vector3.One);
+                _litInstanced.UsePointLights(g.Lit);
+                _litInstanced.SetSurface(material.TextureScale, material.Emission, shininess, Vector3.One);
                 fixed (Matrix4x4* first = transforms)
                 {
-                    Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _instancedShader.Shader), first, g.Count);
+                    Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _litInstanced.Shader), first, g.Count);
                 }
 
                 Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), transforms, _viewModelPass);
@@ -237,8 +287,8 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
 
-            var mat = _surfaces.Get(material.Texture, material.Color);
-            _shader.UsePointLights(g.Lit);
+            var mat = Surface(material.Texture, material.Color);
+            _lit.UsePointLights(g.Lit);
             for (var k = 0; k < transforms.Length; k++)
             {
                 // The pattern's scale is the length of each axis of the placed mesh, as the instanced shader takes it.
@@ -247,7 +297,7 @@ public sealed partial class SceneRenderer : IDisposable
                     new Vector3(t.M11, t.M21, t.M31).Length(),
                     new Vector3(t.M12, t.M22, t.M32).Length(),
                     new Vector3(t.M13, t.M23, t.M33).Length());
-                _shader.SetSurface(material.TextureScale, material.Emission, shininess, scale);
+                _lit.SetSurface(material.TextureScale, material.Emission, shininess, scale);
                 Raylib.DrawMesh(g.Mesh, mat, t);
                 Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), t, _viewModelPass);
                 DrawCalls++;
@@ -260,21 +310,21 @@ public sealed partial class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r)
     {
         var material = r.Material;
-        var mat = _surfaces.Get(material.Texture, material.Color);
+        var mat = Surface(material.Texture, material.Color);
         // Highlight strength of the pattern: metal, water and snow catch the sun, matte patterns none.
         var shininess = SurfaceLibrary.Specular(material.Texture);
         var lossy = r.Transform.LossyScale;
         var (centre, radius) = RenderItems.Bounds(r);
-        _shader.UsePointLights(LightsReach(centre, radius));
+        _lit.UsePointLights(LightsReach(centre, radius));
         if (r.Shape == PrimitiveShape.Capsule)
         {
             var place = PrimitiveMeshes.PlacementMatrix(r);
             var (bottom, middle, top) = PrimitiveMeshes.CapsuleParts(r.Size);
             var capScale = new Vector3(bottom.M11, bottom.M22, bottom.M33) * lossy;
-            _shader.SetSurface(material.TextureScale, material.Emission, shininess, capScale);
+            _lit.SetSurface(material.TextureScale, material.Emission, shininess, capScale);
             Raylib.DrawMesh(_primitives.HemiBottom, mat, Matrix4x4.Transpose(bottom * place));
             Raylib.DrawMesh(_primitives.HemiTop, mat, Matrix4x4.Transpose(top * place));
-            _shader.SetSurface(material.TextureScale, material.Emission, shininess, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
+            _lit.SetSurface(material.TextureScale, material.Emission, shininess, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
             Raylib.DrawMesh(_primitives.OpenCylinder, mat, Matrix4x4.Transpose(middle * place));
             Recording?.Add(_primitives.HemiBottom, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(bottom * place), false);
             Recording?.Add(_primitives.HemiTop, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(top * place), false);
@@ -283,7 +333,7 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
 
-        _shader.SetSurface(material.TextureScale, material.Emission, shininess, r.Size * lossy);
+        _lit.SetSurface(material.TextureScale, material.Emission, shininess, r.Size * lossy);
         Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
         Recording?.Add(_primitives.For(r.Shape), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(r.DrawMatrix), false);
         DrawCalls++;
@@ -291,8 +341,110 @@ public sealed partial class SceneRenderer : IDisposable
 
     private void SetRim(Vector3 colour)
     {
-        _shader.SetRim(colour);
-        _instancedShader.SetRim(colour);
+        _lit.SetRim(colour);
+        _litInstanced.SetRim(colour);
+    }
+
+    private Raylib_cs.Material Surface(SurfaceTexture kind, Engine.Color color)
+        => ReferenceEquals(_lit, _shader) ? _surfaces.Get(kind, color) : _surfaces.Get(kind, color, _lit.Shader);
+
+    /// <summary>Makes the per-pixel shaders and the shadow map the first time they are wanted; false if they cannot be.</summary>
+    private bool PreparePixel()
+    {
+        if (_pixelFailed)
+        {
+            return false;
+        }
+
+        if (_pixel is not null)
+        {
+            return true;
+        }
+
+        _pixel = new LightingShader(_log, perPixel: true);
+        _pixelInstanced = new LightingShader(_log, instanced: true, perPixel: true);
+        if (!_pixel.IsValid || !_pixelInstanced.IsValid)
+        {
+            _pixel.Dispose();
+            _pixelInstanced.Dispose();
+            _pixel = null;
+            _pixelInstanced = null;
+            _pixelFailed = true;
+            return false;
+        }
+
+        _sun = new SunShadows(_log, _pixelInstanced.InstanceAttribute);
+        _log.Write("Light: per pixel" + (_sun.IsValid ? " with the sun's shadow map." : ", no cast shadows."));
+        return true;
+    }
+
+    /// <summary>The sun's depth pass: static scenery and opaque moving things over the ground round the camera.</summary>
+    private void DrawSunDepth(Vector3 eye, Vector3 forward, SceneEnvironment env)
+    {
+        var sun = SunView.Around(eye, forward, env.SunDirection, SunShadows.HalfSize, SunShadows.Size);
+        _sun!.Begin(sun);
+        var batches = _batcher.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (!sun.Covers(batch.Centre, batch.Radius))
+            {
+                continue;
+            }
+
+            foreach (var mesh in batch.Meshes)
+            {
+                _sun.Draw(mesh, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+
+        foreach (var r in _items.Dynamic)
+        {
+            var (c, radius) = RenderItems.Bounds(r);
+            if (r.Material.Color.A >= 0.999f && sun.Covers(c, radius))
+            {
+                Queue(r, _casters);
+            }
+        }
+
+        _casters.Sort();
+        var groups = _casters.Used;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            var transforms = _casters.TransformsOf(g);
+            if (transforms.Length > 1)
+            {
+                _sun.DrawInstanced(g.Mesh, transforms);
+            }
+            else
+            {
+                _sun.Draw(g.Mesh, transforms[0]);
+            }
+
+            DrawCalls++;
+        }
+
+        _casters.Clear();
+        SunShadows.End();
+
+        // One texel of offset along the normal and a few centimetres of depth: no acne on lit faces, and the
+        // shadow still starts at the foot of what casts it.
+        var texelMetres = 2f * sun.HalfSize / SunShadows.Size;
+        var strength = env.IsNight ? 0.8f : 1f;
+        var bias = 0.06f / sun.DepthRange;
+        _pixel!.SetShadow(sun.ViewProjection, 1f / SunShadows.Size, strength, texelMetres * 1.5f, bias);
+        _pixelInstanced!.SetShadow(sun.ViewProjection, 1f / SunShadows.Size, strength, texelMetres * 1.5f, bias);
+    }
+
+    private void BindShadowMap(bool on)
+    {
+        if (on != _shadowMapBound)
+        {
+            _surfaces.SetShadowMap(on ? _sun!.DepthTexture : default);
+            _shadowMapBound = on;
+        }
     }
 
     private bool LightsReach(Vector3 centre, float radius)
@@ -348,8 +500,8 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
 
-        _shader.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
-        _instancedShader.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
+        _lit.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
+        _litInstanced.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
     }
 
     /// <summary>View models draw over the world, so only the depth buffer is cleared (rlgl has no call for that alone).</summary>

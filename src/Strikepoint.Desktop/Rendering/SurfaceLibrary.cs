@@ -64,6 +64,18 @@ public sealed class SurfaceLibrary : IDisposable
         return m;
     }
 
+    /// <summary>
+    /// Puts the sun's shadow map in every material's second map (raylib binds it to texture unit 1 for each draw),
+    /// or takes it out again with a default texture, so the per-vertex path binds nothing more than before.
+    /// </summary>
+    public unsafe void SetShadowMap(Texture2D depth)
+    {
+        foreach (var m in _materials)
+        {
+            m.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
+        }
+    }
+
     /// <summary>How shiny a pattern looks under the sun.</summary>
     public static float Specular(SurfaceTexture kind) => kind switch
     {
