@@ -163,7 +163,8 @@ public sealed class LightingShader : IDisposable
 
         // 1 in sunlight, 0 in full shade. shadowParams: x one texel (0..1), y strength (0: no map), z normal offset
         // in metres, w depth bias. The point is pushed out along the normal (more on faces turned from the sun)
-        // before the look-up, which keeps lit faces free of acne without lifting shadows off their casters.
+        // and the bias grows with the slope to the sun, which keeps curved and grazing faces free of acne while a
+        // shadow still starts at the foot of what casts it.
         float sunLight(vec3 wp, vec3 n, float ndl)
         {
             if (shadowParams.y <= 0.0 || ndl <= 0.0)
@@ -178,13 +179,22 @@ public sealed class LightingShader : IDisposable
                 return 1.0;
             }
 
+            float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.05);
+            float bias = shadowParams.w * (1.0 + min(slope, 4.0));
+            // A 3x3 texel filter whose outer row and column are weighted by where the point falls in its texel:
+            // the edge moves smoothly across a face instead of stepping texel by texel.
+            vec2 at = s.xy / shadowParams.x - 0.5;
+            vec2 f = fract(at);
+            vec2 corner = (floor(at) + 0.5) * shadowParams.x;
             float lit = 0.0;
-            for (int y = -1; y <= 1; y++)
+            for (int y = -1; y <= 2; y++)
             {
-                for (int x = -1; x <= 1; x++)
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
                 {
-                    float d = texture(shadowMap, s.xy + vec2(x, y) * shadowParams.x).r;
-                    lit += (s.z - shadowParams.w > d) ? 0.0 : 1.0;
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float d = texture(shadowMap, corner + vec2(x, y) * shadowParams.x).r;
+                    lit += (s.z - bias > d) ? 0.0 : wx * wy;
                 }
             }
 

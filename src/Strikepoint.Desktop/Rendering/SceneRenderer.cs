@@ -429,13 +429,13 @@ public sealed partial class SceneRenderer : IDisposable
         _casters.Clear();
         SunShadows.End();
 
-        // One texel of offset along the normal and a few centimetres of depth: no acne on lit faces, and the
-        // shadow still starts at the foot of what casts it.
+        // Two texels of offset along the normal and a few centimetres of depth (more on slopes, in the shader): no
+        // acne on lit or curved faces, and the shadow still starts at the foot of what casts it.
         var texelMetres = 2f * sun.HalfSize / SunShadows.Size;
         var strength = env.IsNight ? 0.8f : 1f;
         var bias = 0.06f / sun.DepthRange;
-        _pixel!.SetShadow(sun.ViewProjection, 1f / SunShadows.Size, strength, texelMetres * 1.5f, bias);
-        _pixelInstanced!.SetShadow(sun.ViewProjection, 1f / SunShadows.Size, strength, texelMetres * 1.5f, bias);
+        _pixel!.SetShadow(sun.ViewProjection, 1f / SunShadows.Size, strength, texelMetres * 2f, bias);
+        _pixelInstanced!.SetShadow(sun.ViewProjection, 1f / SunShadows.Size, strength, texelMetres * 2f, bias);
     }
 
     private void BindShadowMap(bool on)
