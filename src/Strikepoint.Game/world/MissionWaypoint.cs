@@ -13,6 +13,15 @@ public sealed class MissionWaypoint : Component
 
     public SceneObject? target;
 
+    /// <summary>
+    /// The things the player still has to take on the way (bombs to pick up, spots to plant at). While any is left
+    /// the marker points at the nearest; once all are gone it points at <see cref="target"/>, the level's end.
+    /// </summary>
+    public readonly List<SceneObject> steps = new();
+
+    /// <summary>Where the marker points this frame: the nearest step left, else the level's target.</summary>
+    public SceneObject? Pointed { get; private set; }
+
     /// <summary>Within this many pixels of the screen centre the marker is at its faintest.</summary>
     public const float ClearRadius = 28f;
 
@@ -49,6 +58,12 @@ public sealed class MissionWaypoint : Component
         img = marker?.GetComponent<Image>();
         meter = FindWithTag("Meter")?.GetComponent<Text>();
         target = FindWithTag("Target");
+        steps.Clear();
+        foreach (var step in Scene.FindObjectsOfType<PlantBomb>())
+        {
+            steps.Add(step.SceneObject);
+        }
+
         marker?.SetActive(true);
     }
 
@@ -107,10 +122,13 @@ public sealed class MissionWaypoint : Component
             return;
         }
 
-        if (target is null || target.IsDestroyed)
+        var aim = NextStep() ?? target;
+        if (aim is null || aim.IsDestroyed)
         {
             return;
         }
+
+        Pointed = aim;
 
         var camera = Engine.MainCamera;
         var rect = img.GetComponent<RectTransform>();
@@ -124,10 +142,10 @@ public sealed class MissionWaypoint : Component
         var pixelRect = rect.GetScreenRect();
         var halfW = pixelRect.Width / 2f;
         var halfH = pixelRect.Height / 2f;
-        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        var screen = camera.WorldToScreenPoint(aim.Transform.Position);
         var x = screen.X;
         var y = screen.Y;
-        var toTarget = target.Transform.Position - Transform.Position;
+        var toTarget = aim.Transform.Position - Transform.Position;
         if (Vector3.Dot(toTarget, Transform.Forward) < 0)
         {
             x = x < w / 2 ? w - halfW : halfW;
@@ -144,5 +162,36 @@ public sealed class MissionWaypoint : Component
             _shownMetres = metres;
             meter.text = metres.ToString(CultureInfo.InvariantCulture) + "m";
         }
+    }
+
+    /// <summary>The nearest step not yet taken; a taken bomb's object is gone (or going) and drops out here.</summary>
+    private SceneObject? NextStep()
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        var here = Transform.Position;
+        for (var i = steps.Count - 1; i >= 0; i--)
+        {
+            var step = steps[i];
+            if (step.IsDestroyed || step.IsPendingDestroy)
+            {
+                steps.RemoveAt(i);
+                continue;
+            }
+
+            if (!step.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var d = Vector3.DistanceSquared(step.Transform.Position, here);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = step;
+            }
+        }
+
+        return best;
     }
 }

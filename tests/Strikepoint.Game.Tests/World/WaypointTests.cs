@@ -5,7 +5,7 @@ namespace Strikepoint.Game.Tests.World;
 
 public sealed class WaypointTests
 {
-    private static (WorldFixture F, Image Marker, Text Meter, SceneObject Target) Open(int level, Vector3 target, float survival = 0)
+    private static (WorldFixture F, Image Marker, Text Meter, SceneObject Target) Open(int level, Vector3 target, float survival = 0, Action<Scene>? layout = null)
     {
         var f = new WorldFixture().Mode(survival > 0 ? 0 : 1, level);
         Image marker = null!;
@@ -25,6 +25,7 @@ public sealed class WaypointTests
             meter = label.AddComponent<Text>();
             t = s.CreateObject("Goal", target);
             t.Tag = "Target";
+            layout?.Invoke(s);
             var cam = WorldFixture.AddCamera(s, Vector3.Zero);
             cam.SceneObject.AddComponent<MissionWaypoint>();
         });
@@ -127,6 +128,42 @@ public sealed class WaypointTests
             f.Host.Step();
             Assert.Equal(1f, marker.Color.A, 3);
             Assert.Equal(Vector2.Zero, meter.GetComponent<RectTransform>()!.AnchoredPosition);
+        }
+    }
+
+    [Fact]
+    public void After_a_bomb_is_taken_the_marker_points_at_the_nearest_one_left_then_at_the_target()
+    {
+        // Pinewood Camp's layout: three bombs to pick up, the level's single target sitting on the first.
+        Vector3[] bombs = [new(-8, 0, -3), new(14, 0, 7), new(-2, 0, 35)];
+        var zones = new SceneObject[3];
+        var (f, _, meter, target) = Open(2, bombs[0], layout: s =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                zones[i] = WorldFixture.AddBox(s, $"Collect {i + 1} Bomb", bombs[i], new Vector3(2, 2, 2), trigger: true);
+                zones[i].AddComponent<PlantBomb>();
+            }
+        });
+        var waypoint = f.Scene.FindObjectOfType<MissionWaypoint>()!;
+        using (f)
+        {
+            Assert.Same(zones[0], waypoint.Pointed);
+
+            var body = WorldFixture.AddPlayerBody(f.Scene, bombs[0]);
+            f.Host.Step(5);
+            Assert.True(zones[0].IsDestroyed);
+            Assert.Same(zones[1], waypoint.Pointed);
+            Assert.Equal("15m", meter.text);
+
+            body.Transform.Position = bombs[1];
+            f.Host.Step(5);
+            Assert.Same(zones[2], waypoint.Pointed);
+            Assert.Equal("35m", meter.text);
+
+            body.Transform.Position = bombs[2];
+            f.Host.Step(5);
+            Assert.Same(target, waypoint.Pointed);
         }
     }
 }
