@@ -165,4 +165,27 @@ public sealed class FirstPersonControllerTests
         Assert.NotEqual(yaw, player.Yaw);
         Assert.Equal(rounds - 1, player.CurrentWeapon.bulletsLeft);
     }
+    [Theory]
+    [InlineData(WeaponModelStyle.Pistol)]
+    [InlineData(WeaponModelStyle.Rifle)]
+    [InlineData(WeaponModelStyle.Shotgun)]
+    public void ATapPressedAndReleasedInsideOneFrameFiresOneRound(WeaponModelStyle style)
+    {
+        using var f = new KitFixture();
+        var player = f.SpawnPlayer();
+        var switcher = player.Switcher!;
+        var gun = switcher.Weapons.First(w => w.Definition.Model == style);
+        switcher.Select(switcher.Weapons.ToList().IndexOf(gun));
+        f.Host.Step(120);
+        Assert.True(gun.IsStarted);
+        var shots = gun.ShotsFired;
+
+        // Press and release between two frames: the frame sees the press edge and no held button.
+        f.Engine.Input.SetMouseButton(MouseButton.Left, true);
+        f.Engine.Input.SetMouseButton(MouseButton.Left, false);
+        f.Host.Step();
+        f.Host.Step(30);
+
+        Assert.Equal(shots + 1, gun.ShotsFired);
+    }
 }

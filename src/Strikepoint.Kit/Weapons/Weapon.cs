@@ -207,8 +207,10 @@ public sealed class Weapon : Component
         }
 
         var padTrigger = input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f || input.GetGamepadButton(GamepadButton.RightShoulder);
+        // A tap pressed and released inside one frame shows only as a press: it still fires one round from an
+        // automatic, as a quick tap of a real trigger does.
         var trigger = Definition.Automatic
-            ? KitBindings.IsHeld(store, input, KitAction.Fire) || padTrigger
+            ? KitBindings.IsHeld(store, input, KitAction.Fire) || KitBindings.IsDown(store, input, KitAction.Fire) || padTrigger
             : KitBindings.IsDown(store, input, KitAction.Fire) || input.GetGamepadButtonDown(GamepadButton.RightShoulder);
         // A click meant for a button on screen is not a shot.
         if (trigger && !owner!.PointerTakenByGame && !IsPointerOverUi())
