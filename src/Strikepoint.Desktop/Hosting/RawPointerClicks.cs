@@ -44,7 +44,9 @@ public sealed unsafe class RawPointerClicks : IDisposable
             }
 
             int opcode, firstEvent, firstError;
-            int major = 2, minor = 0;
+            // Asking for 2.2, not 2.0: the server then also reports the wheel's notches as raw button presses
+            // (4 and 5); a 2.0 client gets none of them, and with this reader present the wheel is read from it alone.
+            int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", &opcode, &firstEvent, &firstError) == 0 || XIQueryVersion(display, &major, &minor) != 0)
             {
                 XCloseDisplay(display);
