@@ -46,7 +46,7 @@ public static class ZoneProps
                 Pad(o, s, ZipBlue);
                 if (def.LineFrom is { } from)
                 {
-                    Cable(parent, from, def.Position + new Vector3(0, s.Y + 1.5f, 0));
+                    Cable(parent, from, CableEnd(def));
                 }
 
                 break;
@@ -58,6 +58,13 @@ public static class ZoneProps
         o.Layer = PhysicsLayers.IgnoreRaycast;
         PropKit.Solid(o, new(0, s.Y / 2, 0), s, trigger: true);
         return new BuiltZone(def, o, climb);
+    }
+
+    /// <summary>Where the zip-line cable meets its landing post: above the zone, out of a walker's way.</summary>
+    public static Vector3 CableEnd(ZoneDefinition def)
+    {
+        ArgumentNullException.ThrowIfNull(def);
+        return def.Position + new Vector3(0, def.Size.Y + 1.5f, 0);
     }
 
     private static void Pad(SceneObject o, Vector3 s, Color c)

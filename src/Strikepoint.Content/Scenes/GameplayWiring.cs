@@ -133,6 +133,13 @@ public static class GameplayWiring
             switch (zone.Definition.Kind)
             {
                 case ZoneKind.ZipLineEnd:
+                    zone.Object.AddComponent<ZippingPlayer>();
+                    if (zone.Definition.LineFrom is { } from)
+                    {
+                        ZipLineRide.Build(zone.Object.Scene!, from, ZoneProps.CableEnd(zone.Definition));
+                    }
+
+                    break;
                 case ZoneKind.EndZone:
                     zone.Object.AddComponent<ZippingPlayer>();
                     break;

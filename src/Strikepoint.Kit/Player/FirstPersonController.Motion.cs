@@ -43,8 +43,47 @@ public sealed partial class FirstPersonController
         return a <= dz ? 0f : MathF.Sign(v) * (a - dz) / (1f - dz);
     }
 
+    /// <summary>True while something else (a zip line) carries the player: walking, jumping and falling wait.</summary>
+    public bool IsCarried { get; private set; }
+
+    public void BeginCarry()
+    {
+        IsCarried = true;
+        _planarVelocity = Vector3.Zero;
+        _verticalSpeed = 0;
+        _airPeak = 0;
+    }
+
+    /// <summary>Moves a carried player through the mover, so scenery still stops them.</summary>
+    public CollisionFlags CarryBy(Vector3 motion)
+    {
+        if (_mover is not null && _mover.IsActiveAndEnabled)
+        {
+            return _mover.Move(motion);
+        }
+
+        Transform.Position += motion;
+        return CollisionFlags.None;
+    }
+
+    /// <summary>Lets go: from here the player falls under gravity with <paramref name="velocity"/> across the ground.</summary>
+    public void EndCarry(Vector3 velocity)
+    {
+        IsCarried = false;
+        _planarVelocity = new Vector3(velocity.X, 0, velocity.Z);
+        _verticalSpeed = 0;
+        _airPeak = 0;
+        _wasGrounded = false;
+    }
+
     private void Move(float dt, bool control)
     {
+        if (IsCarried)
+        {
+            PlanarSpeed = 0;
+            return;
+        }
+
         var store = Store;
         var input = Input;
         float x = 0, z = 0;
