@@ -22,6 +22,9 @@ public static class HudPalette
     public static readonly Color Health = new(0.35f, 0.95f, 0.45f);
 
     // The kit's control canvas (crosshair, sticks, fire button) draws below every sort order here.
+    // The mission marker belongs to the world it points into: it goes under the kit's death fade, so
+    // dying darkens it with everything else, and under every window.
+    public const int WaypointOrder = Strikepoint.Kit.ControlCanvasBuilder.DeathFadeOrder - 10;
     public const int GameplayOrder = 20;
     public const int ObjectiveOrder = 30;
     public const int OutcomeOrder = 40;

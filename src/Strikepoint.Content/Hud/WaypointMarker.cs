@@ -11,8 +11,8 @@ public static class WaypointMarker
         ArgumentNullException.ThrowIfNull(scene);
         var canvasObject = new SceneObject("WaypointCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
-        // Under the windows, over the world; it never needs the pointer.
-        canvas.SortOrder = 5;
+        // Over the world, under the death fade and the windows; it never needs the pointer.
+        canvas.SortOrder = HudPalette.WaypointOrder;
         canvas.NeedsPointer = false;
         canvasObject.AddComponent<RectTransform>().Stretch();
 

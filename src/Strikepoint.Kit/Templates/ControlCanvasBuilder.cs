@@ -9,6 +9,9 @@ public static class ControlCanvasBuilder
     public const string ControlCanvasName = "ControlCanvas";
     public const string DeathFadeName = "DeathFade";
 
+    /// <summary>The death fade's sort order: over the world and anything drawn into it, under the game's windows.</summary>
+    public const int DeathFadeOrder = -10;
+
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static SceneObject BuildControlCanvas()
@@ -105,7 +108,7 @@ public static class ControlCanvasBuilder
     public static (SceneObject Root, Image Fade) BuildDeathFade()
     {
         var root = new SceneObject(DeathFadeName);
-        root.AddComponent(new Canvas { NeedsPointer = false, SortOrder = -10 });
+        root.AddComponent(new Canvas { NeedsPointer = false, SortOrder = DeathFadeOrder });
         var fade = Panel(root, "FadeImage", new Color(0, 0, 0, 0), stretch: true);
         fade.RaycastTarget = false;
         fade.Enabled = false;
