@@ -83,4 +83,68 @@ public sealed class KitEffectsTests
         Assert.False(flash.Enabled);
         Assert.True(fx.ActiveParticles > 0, "the smoke should still hang");
     }
+
+    [Theory]
+    // A hit this many metres from the eye, struck facing the eye (the puff drifts towards it) or side-on (a near
+    // miss on a tent beside the player): every frame, no particle is wider than its share of the view.
+    [InlineData(ImpactKind.Dust, 1f, true)]
+    [InlineData(ImpactKind.Dust, 0.4f, false)]
+    [InlineData(ImpactKind.Dust, 1f, false)]
+    [InlineData(ImpactKind.Stone, 1f, true)]
+    [InlineData(ImpactKind.Snow, 0.6f, false)]
+    [InlineData(ImpactKind.Splinters, 1f, true)]
+    public void A_hit_beside_the_eye_is_capped_and_thinned_but_a_far_one_is_not(ImpactKind kind, float metres, bool facing)
+    {
+        var near = Puff(kind, metres, facing);
+        var far = Puff(kind, 12f, facing);
+
+        Assert.True(near.LooksOnly, "an impact draws from the looks stream only");
+        Assert.True(near.WorstShare <= 1.001f, $"a particle grew to {near.WorstShare:0.00} times its cap");
+        Assert.True(near.Count < far.Count, $"{near.Count} particles near, {far.Count} far");
+        // Far off the cap leaves the puff as it was: wider than the cap near the eye would allow.
+        Assert.True(far.Widest > KitEffects.SizeLimitAt(metres) * 1.2f, $"a far puff was held to {far.Widest} m");
+    }
+
+    [Fact]
+    public void At_one_metre_a_puff_is_under_a_fifth_of_a_metre_wide()
+        => Assert.InRange(KitEffects.SizeLimitAt(1f), 0.05f, 0.2f);
+
+    private static (float Widest, float WorstShare, int Count, bool LooksOnly) Puff(ImpactKind kind, float metres, bool facing)
+    {
+        using var f = new KitFixture();
+        var eye = f.Add("Eye", new Camera(), Vector3.Zero);
+        eye.SceneObject.Tag = "MainCamera";
+        f.Host.Step();
+        var fx = KitEffects.For(f.Scene);
+        var playBefore = f.Engine.Device.Play.Draws;
+        var looksBefore = f.Engine.Device.Looks.Draws;
+        if (facing)
+        {
+            fx.Impact(new Vector3(0, 0, metres), -Vector3.UnitZ, kind);
+        }
+        else
+        {
+            fx.Impact(new Vector3(metres, 0, 0), Vector3.UnitZ, kind);
+        }
+
+        var count = -1;
+        var widest = 0f;
+        var worst = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            f.Host.Step();
+            count = count < 0 ? fx.ActiveParticles : count;
+            foreach (var r in LiveParticles(fx))
+            {
+                var size = MathF.Max(r.Size.X, MathF.Max(r.Size.Y, r.Size.Z));
+                widest = MathF.Max(widest, size);
+                worst = MathF.Max(worst, size / KitEffects.SizeLimitAt(r.Transform.Position.Length()));
+            }
+        }
+
+        return (widest, worst, count, f.Engine.Device.Play.Draws == playBefore && f.Engine.Device.Looks.Draws > looksBefore);
+    }
+
+    private static IEnumerable<MeshRenderer> LiveParticles(KitEffects fx)
+        => fx.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false).Where(r => r.Enabled && r.SceneObject.Name == "Particle");
 }

@@ -43,6 +43,15 @@ public sealed class KitEffects : Component
     private const float ImpactLife = 8f;
     private const float MarkFade = 1.5f;
 
+    /// <summary>
+    /// The widest an impact's particle may grow, as a share of its distance from the eye: 0.18 m at 1 m, about a
+    /// sixth of the view's height at any distance, so a near miss beside the player reads but never blinds him.
+    /// </summary>
+    public const float MaxViewShare = 0.18f;
+
+    /// <summary>Within this many metres of the eye an impact throws up half as many particles.</summary>
+    public const float ThinWithin = 2f;
+
     private static readonly Material TracerMaterial = new(new Color(1f, 0.8f, 0.4f), Emission: 0.8f);
     private static readonly Material ImpactMaterial = new(new Color(0.08f, 0.07f, 0.06f));
     private static readonly Material SnowMarkMaterial = new(new Color(0.55f, 0.62f, 0.72f));
@@ -71,6 +80,10 @@ public sealed class KitEffects : Component
     private int _nextImpact;
     private int _nextParticle;
     private float _floor;
+    private bool _capping;
+    private bool _thin;
+    private Vector3 _eye;
+    private bool _eyeKnown;
 
     public int ActiveTracers { get; private set; }
 
@@ -152,6 +165,9 @@ public sealed class KitEffects : Component
         _tracerUntil[i] = Time.Time + TracerLife;
     }
 
+    /// <summary>The widest an impact's particle may be at this distance (metres) from the eye.</summary>
+    public static float SizeLimitAt(float distance) => MaxViewShare * MathF.Max(distance, 0.05f);
+
     /// <summary>A bullet hole and a puff of dust (what a hit on an unknown surface shows).</summary>
     public void Impact(Vector3 point, Vector3 normal) => Impact(point, normal, ImpactKind.Dust);
 
@@ -159,6 +175,10 @@ public sealed class KitEffects : Component
     public void Impact(Vector3 point, Vector3 normal, ImpactKind kind)
     {
         var n = normal.LengthSquared() > 1e-6f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        FindEye();
+        var near = _eyeKnown && Vector3.Distance(point, _eye) < ThinWithin;
+        _capping = true;
+        _thin = near;
         if (kind != ImpactKind.Blood && kind != ImpactKind.Splash)
         {
             var i = _nextImpact;
@@ -210,6 +230,25 @@ public sealed class KitEffects : Component
                 Burst(point, n, DustMaterial, PrimitiveShape.Box, 4, 2.5f, 0.6f, new Vector3(0.025f), 0.5f, gravity: 9.8f, drag: 0.5f, grow: 0f);
                 break;
         }
+
+        _thin = false;
+        _capping = false;
+    }
+
+    /// <summary>Where the main camera looks from, for the size cap of impact particles; none in a scene without one.</summary>
+    private void FindEye()
+    {
+        var camera = Engine.MainCamera;
+        _eyeKnown = camera is not null;
+        _eye = camera?.Transform.Position ?? default;
+    }
+
+    /// <summary>A particle's size held to the cap for its distance from the eye, keeping its shape.</summary>
+    private Vector3 Capped(Vector3 size, Vector3 at)
+    {
+        var limit = SizeLimitAt(Vector3.Distance(at, _eye));
+        var widest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return widest > limit ? size * (limit / widest) : size;
     }
 
     /// <summary>A spent case thrown out of the ejection port, to the right and up, tumbling to the ground.</summary>
@@ -290,6 +329,12 @@ public sealed class KitEffects : Component
 
         ActiveTracers = tracers;
         ActiveImpacts = impacts;
+        if (ActiveParticles > 0)
+        {
+            // The eye moves and puffs drift: the cap follows both every frame.
+            FindEye();
+        }
+
         ActiveParticles = StepParticles(dt);
     }
 
@@ -330,7 +375,8 @@ public sealed class KitEffects : Component
 
             var age = 1f - (p.Life / p.MaxLife);
             var scale = MathF.Max(0.05f, (1f + (p.Grow * age)) * (age > 0.7f ? 1f - ((age - 0.7f) / 0.3f * 0.85f) : 1f));
-            p.Renderer.Size = p.Size * scale;
+            var size = p.Size * scale;
+            p.Renderer.Size = p.Capped && _eyeKnown ? Capped(size, pos) : size;
             alive++;
         }
 
@@ -341,6 +387,11 @@ public sealed class KitEffects : Component
     {
         var (u, v) = Basis(normal);
         _floor = gravity > 0f ? FloorBelow(at + (normal * 0.05f)) : float.NegativeInfinity;
+        if (_thin)
+        {
+            count = Math.Max(1, count / 2);
+        }
+
         for (var k = 0; k < count; k++)
         {
             var dir = normal + (u * Looks(-spread, spread)) + (v * Looks(-spread, spread));
@@ -359,7 +410,8 @@ public sealed class KitEffects : Component
         var r = p.Renderer;
         r.Material = m;
         r.Shape = shape;
-        r.Size = size;
+        var capped = _capping && _eyeKnown;
+        r.Size = capped ? Capped(size, at) : size;
         r.Transform.Position = at;
         r.Transform.Rotation = spin ? MathUtil.FromEulerDegrees(Looks(0f, 360f), Looks(0f, 360f), 0f) : MathUtil.LookRotation(velocity.LengthSquared() > 1e-6f ? Vector3.Normalize(velocity) : Vector3.UnitZ, Vector3.UnitY);
         r.Enabled = true;
@@ -372,6 +424,7 @@ public sealed class KitEffects : Component
         p.Grow = grow;
         p.Spin = spin;
         p.Floor = _floor;
+        p.Capped = capped;
     }
 
     /// <summary>Height of the first surface under a point (what falling bits land on).</summary>
@@ -422,5 +475,6 @@ public sealed class KitEffects : Component
         public float Grow;
         public float Floor;
         public bool Spin;
+        public bool Capped;
     }
 }
