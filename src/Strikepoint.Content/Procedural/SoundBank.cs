@@ -19,7 +19,7 @@ public sealed class SoundBank
     {
         "click", "gunshot_pistol", "gunshot_rifle", "gunshot_shotgun", "gunshot_sniper", "reload", "empty_click",
         "footstep", "footstep_2", "explosion", "door", "beep", "beep_high", "beep_low", "pickup", "hurt", "heartbeat",
-        "music_loop", "typing_tick", "victory", "lose",
+        "music_loop", "typing_tick", "victory", "lose", "zip_whirr",
     };
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
@@ -85,6 +85,7 @@ public sealed class SoundBank
         "music_loop" => MusicLoop(),
         "victory" => Arpeggio(VictoryNotes, 0.16f, 0.5f, holdLast: 0.6f),
         "lose" => Arpeggio(LoseNotes, 0.22f, 0.5f, holdLast: 0.7f),
+        "zip_whirr" => Whirr(),
         _ => null,
     };
 
@@ -234,6 +235,35 @@ public sealed class SoundBank
     }
 
     /// <summary>Two low thumps, lub-dub: the warning that health is low.</summary>
+    /// <summary>A trolley's wheels on a steel cable: a hum with a ticking rattle over hissing noise, one second
+    /// of whole cycles so it loops without a click.</summary>
+    private static float[] Whirr()
+    {
+        var b = Buffer(1f);
+        var rng = new Random(41);
+        float low = 0;
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = (float)i / SampleRate;
+            var noise = ((float)rng.NextDouble() * 2f) - 1f;
+            low += 0.12f * (noise - low);
+            var hum = (0.5f * MathF.Sin(MathF.Tau * 110f * t)) + (0.25f * MathF.Sin(MathF.Tau * 220f * t));
+            var rattle = 0.6f + (0.4f * MathF.Sin(MathF.Tau * 16f * t));
+            b[i] = 0.45f * rattle * (hum + (1.6f * low));
+        }
+
+        // Both ends fade over a few milliseconds into each other so the noise joins as smoothly as the tones.
+        var edge = SampleRate / 200;
+        for (var i = 0; i < edge; i++)
+        {
+            var k = (float)i / edge;
+            b[i] *= k;
+            b[b.Length - 1 - i] *= k;
+        }
+
+        return b;
+    }
+
     private static float[] Heartbeat()
     {
         var b = Buffer(0.5f);

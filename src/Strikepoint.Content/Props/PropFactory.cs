@@ -176,7 +176,8 @@ public static class PropFactory
             Wall(root, new(x, h / 2, z), new(leg, h, leg), PropMaterials.DarkWood);
         }
 
-        // Platform, railing on three sides (the stair side stays open), a roof to read as a watchtower.
+        // Platform, railing on three sides (the stair side stays open), a roof to read as a watchtower, high enough
+        // that a player hanging from a zip line anchored above the railing still looks out from under it.
         Wall(root, new(0, h - 0.1f, 0), new(w + 0.4f, 0.2f, d + 0.4f), wood);
         Wall(root, new(0, h + 0.5f, (d / 2) + 0.15f), new(w + 0.4f, 1f, 0.1f), wood);
         Wall(root, new(-(w / 2) - 0.15f, h + 0.5f, 0), new(0.1f, 1f, d + 0.4f), wood);
@@ -185,10 +186,10 @@ public static class PropFactory
         {
             var x = (i % 2 == 0 ? -1 : 1) * ((w / 2) + 0.1f);
             var z = (i < 2 ? -1 : 1) * ((d / 2) + 0.1f);
-            PropKit.Draw(root, PrimitiveShape.Box, new(x, h + 1.3f, z), new(0.12f, 2.2f, 0.12f), PropMaterials.DarkWood);
+            PropKit.Draw(root, PrimitiveShape.Box, new(x, h + 1.5f, z), new(0.12f, 2.6f, 0.12f), PropMaterials.DarkWood);
         }
 
-        PropKit.Draw(root, PrimitiveShape.Box, new(0, h + 2.45f, 0), new(w + 1f, 0.15f, d + 1f), PropMaterials.Get(new Color(0.32f, 0.35f, 0.28f), SurfaceTexture.Camouflage));
+        PropKit.Draw(root, PrimitiveShape.Box, new(0, h + 2.85f, 0), new(w + 1f, 0.15f, d + 1f), PropMaterials.Get(new Color(0.32f, 0.35f, 0.28f), SurfaceTexture.Camouflage));
 
         // Stairs: a ramp up the front (−Z) side, as long as the tower is high and a half again.
         var run = h * 1.6f;

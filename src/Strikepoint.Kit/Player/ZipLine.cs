@@ -25,7 +25,7 @@ public sealed class ZipLine : Component
     /// <summary>From the cable down to the rider's feet.</summary>
     public float HangDepth { get; set; } = 2.0f;
 
-    public float StartSpeed { get; set; } = 2.5f;
+    public float StartSpeed { get; set; } = 3f;
 
     public float TopSpeed { get; set; } = 12f;
 
@@ -34,6 +34,12 @@ public sealed class ZipLine : Component
 
     /// <summary>The hint shown while the player can hook on; its text names the player's Use key.</summary>
     public Text? Prompt { get; set; }
+
+    /// <summary>A plate behind the hint so it reads against a bright sky; shown and hidden with it.</summary>
+    public Image? PromptBacking { get; set; }
+
+    /// <summary>The trolley's whirr, looped while riding and louder with speed (optional).</summary>
+    public AudioSource? Whirr { get; set; }
 
     public FirstPersonController? Rider { get; private set; }
 
@@ -76,6 +82,11 @@ public sealed class ZipLine : Component
             if (Prompt is not null)
             {
                 Prompt.Enabled = near;
+                if (PromptBacking is not null)
+                {
+                    PromptBacking.Enabled = near;
+                }
+
                 if (near)
                 {
                     var use = KitBindings.Get(Store, KitAction.Use);
@@ -113,9 +124,20 @@ public sealed class ZipLine : Component
         Speed = 0;
         _blockedFor = 0;
         player.BeginCarry();
+        if (Whirr is not null)
+        {
+            Whirr.Loop = true;
+            Whirr.Volume = 0.15f;
+            Whirr.Play();
+        }
         if (Prompt is not null)
         {
             Prompt.Enabled = false;
+        }
+
+        if (PromptBacking is not null)
+        {
+            PromptBacking.Enabled = false;
         }
     }
 
@@ -124,7 +146,17 @@ public sealed class ZipLine : Component
         // A stopped clock (pause, a result window) holds the rider where they are.
         if (dt <= 0f)
         {
+            if (Whirr is { IsPaused: false } paused)
+            {
+                paused.Pause();
+            }
+
             return;
+        }
+
+        if (Whirr is { IsPaused: true } held)
+        {
+            held.UnPause();
         }
 
         var length = Length;
@@ -154,13 +186,18 @@ public sealed class ZipLine : Component
         {
             Speed = MathF.Max(Speed, StartSpeed);
             var downhill = MathF.Max(0f, -dir.Y) * 9.81f;
-            Speed = MathF.Min(TopSpeed, Speed + ((downhill + 0.8f - (0.004f * Speed * Speed)) * dt));
+            Speed = MathF.Min(TopSpeed, Speed + ((downhill + 1.6f - (0.008f * Speed * Speed)) * dt));
 
             // The last stretch is braked so the rider is set down, not thrown at the landing post.
             var left = length - Travelled;
             Speed = MathF.Min(Speed, 2f + MathF.Sqrt(2f * 5f * MathF.Max(left, 0f)));
             Travelled = MathF.Min(length, Travelled + (Speed * dt));
             motion = PointAt(Travelled, length, dir) - feet;
+        }
+
+        if (Whirr is not null)
+        {
+            Whirr.Volume = 0.15f + (0.55f * Math.Clamp(Speed / TopSpeed, 0f, 1f));
         }
 
         var before = rider.Transform.Position;
@@ -188,5 +225,6 @@ public sealed class ZipLine : Component
         rider.EndCarry(new Vector3(v.X, 0, v.Z));
         Rider = null;
         Speed = 0;
+        Whirr?.Stop();
     }
 }
