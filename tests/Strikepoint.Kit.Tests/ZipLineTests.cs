@@ -109,6 +109,42 @@ public sealed class ZipLineTests
     }
 
     [Fact]
+    public void The_rider_is_free_to_look_around()
+    {
+        var (f, line, p) = Build(new Vector3(0, 4.05f, 0.6f));
+        using (f)
+        {
+            f.Host.Step(10);
+            Hook(f, line);
+            f.Host.Step(60);
+            var yaw = p.Yaw;
+            f.Engine.Input.AddMouseDelta(new Vector2(200, 0));
+            f.Host.Step();
+
+            Assert.NotEqual(yaw, p.Yaw);
+            Assert.True(line.IsRiding);
+        }
+    }
+
+    [Fact]
+    public void A_rider_who_dies_falls_from_the_line()
+    {
+        var (f, line, p) = Build(new Vector3(0, 4.05f, 0.6f));
+        using (f)
+        {
+            f.Host.Step(10);
+            Hook(f, line);
+            f.Host.Step(100);
+            p.ApplyDamage(500f);
+            f.Host.Step();
+
+            Assert.False(line.IsRiding);
+            Assert.False(p.IsCarried);
+            Assert.True(f.Host.StepUntil(() => p.IsGrounded, 50 * 3));
+        }
+    }
+
+    [Fact]
     public void A_stopped_clock_holds_the_rider_where_they_are()
     {
         var (f, line, p) = Build(new Vector3(0, 4.05f, 0.6f));
