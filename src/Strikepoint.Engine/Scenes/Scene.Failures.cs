@@ -6,65 +6,19 @@ namespace Strikepoint.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    internal void CallAwake(Component c)
-    {
-        try
-        {
-            c.Awake();
-        }
-        catch (Exception ex)
-        {
-            Engine.ComponentFailed(c, nameof(Component.Awake), ex);
-        }
-    }
+    internal void CallAwake(Component c) => Guarded(c, static x => x.Awake(), nameof(Component.Awake));
 
-    internal void CallOnEnable(Component c)
-    {
-        try
-        {
-            c.OnEnable();
-        }
-        catch (Exception ex)
-        {
-            Engine.ComponentFailed(c, nameof(Component.OnEnable), ex);
-        }
-    }
+    internal void CallOnEnable(Component c) => Guarded(c, static x => x.OnEnable(), nameof(Component.OnEnable));
 
-    internal void CallStart(Component c)
-    {
-        try
-        {
-            c.Start();
-        }
-        catch (Exception ex)
-        {
-            Engine.ComponentFailed(c, nameof(Component.Start), ex);
-        }
-    }
+    internal void CallStart(Component c) => Guarded(c, static x => x.Start(), nameof(Component.Start));
 
-    internal void CallUpdate(Component c)
-    {
-        try
-        {
-            c.Update();
-        }
-        catch (Exception ex)
-        {
-            Engine.ComponentFailed(c, nameof(Component.Update), ex);
-        }
-    }
+    internal void CallUpdate(Component c) => Guarded(c, static x => x.Update(), nameof(Component.Update));
 
-    internal void CallLateUpdate(Component c)
-    {
-        try
-        {
-            c.LateUpdate();
-        }
-        catch (Exception ex)
-        {
-            Engine.ComponentFailed(c, nameof(Component.LateUpdate), ex);
-        }
-    }
+    internal void CallLateUpdate(Component c) => Guarded(c, static x => x.LateUpdate(), nameof(Component.LateUpdate));
+
+    internal void CallOnDisable(Component c) => Guarded(c, static x => x.OnDisable(), nameof(Component.OnDisable));
+
+    internal void CallOnDestroy(Component c) => Guarded(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
 
     internal void CallOnGui(Component c, ImmediateGui gui)
     {
@@ -78,27 +32,16 @@ public sealed partial class Scene
         }
     }
 
-    internal void CallOnDisable(Component c)
+    // The calls are static lambdas, cached once, so the guard costs no allocation on the frame's path.
+    private void Guarded(Component c, Action<Component> call, string name)
     {
         try
         {
-            c.OnDisable();
+            call(c);
         }
         catch (Exception ex)
         {
-            Engine.ComponentFailed(c, nameof(Component.OnDisable), ex);
-        }
-    }
-
-    internal void CallOnDestroy(Component c)
-    {
-        try
-        {
-            c.OnDestroy();
-        }
-        catch (Exception ex)
-        {
-            Engine.ComponentFailed(c, nameof(Component.OnDestroy), ex);
+            Engine.ComponentFailed(c, name, ex);
         }
     }
 }
