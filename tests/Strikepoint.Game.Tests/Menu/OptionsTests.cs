@@ -227,17 +227,7 @@ public sealed class OptionsTests
     public void The_stand_alone_options_window_works_with_the_clock_stopped()
     {
         using var host = new HeadlessHost();
-        SceneObject? window = null;
-        host.LoadScene("pause", s =>
-        {
-            var canvas = Content.UiFactory.Canvas(s, "Canvas", 10);
-            window = Content.OptionsWindowBuilder.Build(canvas, fpsDisplay: null);
-            var events = s.CreateObject("EventSystem");
-            events.AddComponent<EventSystem>();
-            events.AddComponent<StandaloneInputModule>();
-        });
-        host.Engine.Clock.TimeScale = 0;
-        window!.SetActive(true);
+        var window = OpenPauseOptions(host);
         host.Click("OptionsWindowTabCONTROLS");
         host.Click("InvertYToggle");
         host.Click("BindReload");
@@ -269,6 +259,14 @@ public sealed class OptionsTests
         Assert.Equal(Kit.Difficulty.Normal, m.Store.GetInt(OptionKeys.Difficulty));
 
         using var host = new HeadlessHost();
+        var window = OpenPauseOptions(host);
+        host.Click("DifficultyDown");
+        Assert.Equal(Kit.Difficulty.Easy, host.Store.GetInt(OptionKeys.Difficulty));
+        Assert.Equal(Kit.Difficulty.EasyProfile, Kit.Difficulty.Current(host.Store));
+    }
+    // The options window as the pause window opens it: on its own canvas, with the game clock stopped.
+    private static SceneObject OpenPauseOptions(HeadlessHost host)
+    {
         SceneObject? window = null;
         host.LoadScene("pause", s =>
         {
@@ -280,8 +278,6 @@ public sealed class OptionsTests
         });
         host.Engine.Clock.TimeScale = 0;
         window!.SetActive(true);
-        host.Click("DifficultyDown");
-        Assert.Equal(Kit.Difficulty.Easy, host.Store.GetInt(OptionKeys.Difficulty));
-        Assert.Equal(Kit.Difficulty.EasyProfile, Kit.Difficulty.Current(host.Store));
+        return window;
     }
 }
