@@ -13,6 +13,8 @@ namespace Strikepoint.Bench;
 /// </summary>
 public sealed class KitBenchmark : IBenchmark
 {
+    private const int WarmUpFrames = 900;
+
     public string Name => "kit";
 
     public string Description => "30 soldiers chasing and shooting the player in an obstacle course, 10,000 frames: median/p99 kit cost and bytes per frame";
@@ -57,29 +59,39 @@ public sealed class KitBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Crowds of 10, 30, 100 and 300 soldiers in the same course: the kit's share of the frame divided by the
-    /// soldiers, which stays flat while each soldier's work does not depend on how many others there are.
+    /// Crowds of 10, 30, 100 and 300 soldiers in the same course. The per-soldier figure is the time spent in the
+    /// soldiers' own character moves (the mover times each move while the benchmark asks it to) divided by the
+    /// soldiers and frames, which stays flat while a soldier's move costs the same however many others there are.
+    /// Beside it the whole frame: its mean and p99, and its mean over the player-only course's divided by the soldiers
+    /// (their sensing, decisions, path searches and sight rays included). A throwaway course runs first so that every
+    /// row is measured with the code the runtime settles on, not its first quick compilation of it.
     /// </summary>
     private static void Crowd(int frames)
     {
+        Measure(frames, 100, withPlayer: true, out _, out _);
         var baseline = Measure(frames, 0, withPlayer: true, out _, out _);
-        Console.WriteLine($"kit crowd benchmark: soldiers + player in a 60 m obstacle course, {frames} frames each; mean cost over the player-only course");
+        Console.WriteLine($"kit crowd benchmark: soldiers + player in a 60 m obstacle course, {frames} frames each after {WarmUpFrames} of warm-up");
+        Console.WriteLine($"  mover: time in the soldiers' character moves per soldier and frame; frame share: frame mean over the player-only course ({baseline.MeanMilliseconds():F3} ms) per soldier");
         foreach (var n in new[] { 10, 30, 100, 300 })
         {
-            var loaded = Measure(frames, n, withPlayer: true, out _, out var allocated);
+            var loaded = Measure(frames, n, withPlayer: true, out _, out var allocated, out var moverTicks, out var moves);
             var share = loaded.MeanMilliseconds() - baseline.MeanMilliseconds();
-            Console.WriteLine($"crowd {n,3} soldiers: frame mean {loaded.MeanMilliseconds():F3} ms, p99 {loaded.PercentileMilliseconds(99):F3} ms, {share * 1000.0 / n:F1} us per soldier, {(double)allocated / frames:F1} B/frame");
+            var mover = moverTicks * 1e6 / Stopwatch.Frequency / frames / n;
+            Console.WriteLine($"crowd {n,3} soldiers: mover {mover:F2} us per soldier ({moves / (double)frames / n:F2} moves each a frame), frame mean {loaded.MeanMilliseconds():F3} ms, p99 {loaded.PercentileMilliseconds(99):F3} ms, frame share {share * 1000.0 / n:F1} us per soldier, {(double)allocated / frames:F1} B/frame");
         }
     }
 
     private static FrameTimings Measure(int frames, int enemies, bool withPlayer, out string stats, out long allocated)
+        => Measure(frames, enemies, withPlayer, out stats, out allocated, out _, out _);
+
+    private static FrameTimings Measure(int frames, int enemies, bool withPlayer, out string stats, out long allocated, out long moverTicks, out int moves)
     {
         using var host = new HeadlessHost();
         var scene = host.LoadScene("kit-bench", s => Build(s, enemies, withPlayer));
         var player = scene.FindObjectOfType<FirstPersonController>();
         host.HoldKey(Key.W, true);
         // Warm up: JIT, first Starts, the navigation grid and buffers growing to their working size.
-        for (var f = 0; f < 900; f++)
+        for (var f = 0; f < WarmUpFrames; f++)
         {
             // The player must outlive the run (the point is the soldiers' work, not the death screen),
             // so he is healed back to full before each frame, as a medic would.
@@ -88,6 +100,19 @@ public sealed class KitBenchmark : IBenchmark
             host.Step();
         }
 
+        var ais = scene.FindObjectsOfType<EnemyAI>();
+        var bodies = new List<CharacterController>();
+        foreach (var ai in ais)
+        {
+            if (ai.GetComponent<CharacterController>() is { } body)
+            {
+                bodies.Add(body);
+                body.MoveTicks = 0;
+                body.MoveCount = 0;
+            }
+        }
+
+        scene.Physics.TimesMoves = true;
         var timings = new FrameTimings(frames);
         var sw = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -102,7 +127,15 @@ public sealed class KitBenchmark : IBenchmark
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var ais = scene.FindObjectsOfType<EnemyAI>();
+        scene.Physics.TimesMoves = false;
+        moverTicks = 0;
+        moves = 0;
+        foreach (var body in bodies)
+        {
+            moverTicks += body.MoveTicks;
+            moves += body.MoveCount;
+        }
+
         int shots = 0, hits = 0, attacking = 0;
         foreach (var ai in ais)
         {

@@ -6,6 +6,9 @@ namespace Strikepoint.Engine;
 /// Dynamic bounding-volume tree over collider slots. Leaves hold bounds grown by a margin so that small
 /// movements do not touch the tree; a leaf that leaves its grown box is re-inserted with room in the
 /// direction it moved. Insertion picks the sibling by surface-area cost; rotations keep it balanced.
+/// Scenery and moving things grow under two separate roots that every query visits: mixed in one tree, a crowd's
+/// constant re-insertions kept pairing soldiers with floors and walls, and a query among packed soldiers
+/// walked a large share of the whole tree.
 /// </summary>
 internal sealed class AabbTree : IBroadphase
 {
@@ -16,7 +19,8 @@ internal sealed class AabbTree : IBroadphase
     private AabbTreeNode[] _nodes = new AabbTreeNode[128];
     private int[] _leafOfSlot = new int[64];
     private int[] _stack = new int[64];
-    private int _root = Null;
+    private readonly int[] _roots = { Null, Null };
+    private bool[] _stillOfSlot = new bool[64];
     private int _freeList = Null;
     private int _nodeCount;
 
@@ -31,16 +35,25 @@ internal sealed class AabbTree : IBroadphase
         _freeList = 0;
     }
 
-    public int Height => _root == Null ? 0 : _nodes[_root].Height;
+    public int Height => Math.Max(RootHeight(0), RootHeight(1));
 
-    public void Insert(int slot, in Bounds bounds)
+    /// <summary>Bumped whenever a leaf goes in or out, which may change the order in which queries list the slots.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>The grown box a query tests for <paramref name="slot"/> (the slot must be in the tree).</summary>
+    public ref readonly Bounds LeafBox(int slot) => ref _nodes[_leafOfSlot[slot]].Box;
+
+    public void Insert(int slot, in Bounds bounds, bool still)
     {
         if (slot >= _leafOfSlot.Length)
         {
             var old = _leafOfSlot.Length;
             Array.Resize(ref _leafOfSlot, Math.Max(old * 2, slot + 1));
             Array.Fill(_leafOfSlot, Null, old, _leafOfSlot.Length - old);
+            Array.Resize(ref _stillOfSlot, _leafOfSlot.Length);
         }
+
+        _stillOfSlot[slot] = still;
 
         var leaf = Allocate();
         _nodes[leaf].Box = bounds;
@@ -91,13 +104,19 @@ internal sealed class AabbTree : IBroadphase
     /// <summary>Appends the slots whose grown boxes touch <paramref name="query"/>.</summary>
     public void Query(in Bounds query, ref int[] results, ref int count)
     {
-        if (_root == Null)
+        Query(_roots[1], query, ref results, ref count);
+        Query(_roots[0], query, ref results, ref count);
+    }
+
+    private void Query(int root, in Bounds query, ref int[] results, ref int count)
+    {
+        if (root == Null)
         {
             return;
         }
 
         var top = 0;
-        _stack[top++] = _root;
+        _stack[top++] = root;
         while (top > 0)
         {
             var id = _stack[--top];
@@ -134,15 +153,23 @@ internal sealed class AabbTree : IBroadphase
     public void Raycast<TVisitor>(in Ray ray, float maxDistance, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
     {
-        if (_root == Null)
+        // Scenery first: a wall that stops the ray spares the walk among the soldiers behind it.
+        maxDistance = Raycast(_roots[1], ray, maxDistance, ref visitor);
+        Raycast(_roots[0], ray, maxDistance, ref visitor);
+    }
+
+    private float Raycast<TVisitor>(int root, in Ray ray, float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IRayVisitor
+    {
+        if (root == Null)
         {
-            return;
+            return maxDistance;
         }
 
         var origin = ray.Origin;
         var inv = new Vector3(BoundsMath.Inverse(ray.Direction.X), BoundsMath.Inverse(ray.Direction.Y), BoundsMath.Inverse(ray.Direction.Z));
         var top = 0;
-        _stack[top++] = _root;
+        _stack[top++] = root;
         while (top > 0)
         {
             var id = _stack[--top];
@@ -175,6 +202,8 @@ internal sealed class AabbTree : IBroadphase
                 Push(ref top, n.Child2);
             }
         }
+
+        return maxDistance;
     }
 
     private static void Append(ref int[] results, ref int count, int slot)
@@ -230,17 +259,26 @@ internal sealed class AabbTree : IBroadphase
         _nodeCount--;
     }
 
+    private int RootHeight(int group) => _roots[group] == Null ? 0 : _nodes[_roots[group]].Height;
+
+    private int GroupOf(int leaf) => _stillOfSlot[_nodes[leaf].Slot] ? 1 : 0;
+
+    /// <summary>Points the root of the tree that <paramref name="old"/> headed at <paramref name="replacement"/>.</summary>
+    private void ReplaceRoot(int old, int replacement) => _roots[_roots[0] == old ? 0 : 1] = replacement;
+
     private void InsertLeaf(int leaf)
     {
-        if (_root == Null)
+        Revision++;
+        var group = GroupOf(leaf);
+        if (_roots[group] == Null)
         {
-            _root = leaf;
+            _roots[group] = leaf;
             _nodes[leaf].Parent = Null;
             return;
         }
 
         var leafBox = _nodes[leaf].Box;
-        var index = _root;
+        var index = _roots[group];
         while (_nodes[index].Child1 != Null)
         {
             var c1 = _nodes[index].Child1;
@@ -271,7 +309,7 @@ internal sealed class AabbTree : IBroadphase
         _nodes[leaf].Parent = newParent;
         if (oldParent == Null)
         {
-            _root = newParent;
+            _roots[group] = newParent;
         }
         else if (_nodes[oldParent].Child1 == sibling)
         {
@@ -293,9 +331,10 @@ internal sealed class AabbTree : IBroadphase
 
     private void RemoveLeaf(int leaf)
     {
-        if (leaf == _root)
+        Revision++;
+        if (_roots[0] == leaf || _roots[1] == leaf)
         {
-            _root = Null;
+            ReplaceRoot(leaf, Null);
             return;
         }
 
@@ -304,7 +343,7 @@ internal sealed class AabbTree : IBroadphase
         var sibling = _nodes[parent].Child1 == leaf ? _nodes[parent].Child2 : _nodes[parent].Child1;
         if (grandParent == Null)
         {
-            _root = sibling;
+            ReplaceRoot(parent, sibling);
             _nodes[sibling].Parent = Null;
             Free(parent);
             return;
@@ -371,7 +410,7 @@ internal sealed class AabbTree : IBroadphase
         var up = _nodes[tall].Parent;
         if (up == Null)
         {
-            _root = tall;
+            ReplaceRoot(a, tall);
         }
         else if (_nodes[up].Child1 == a)
         {

@@ -55,5 +55,12 @@ public abstract class Collider : Component
     /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
 
-    protected void ShapeChanged() => ShapeVersion++;
+    /// <summary>Tells the world holding this collider that its shape or pose changed.</summary>
+    internal void QueueMoved() => World?.QueueMoved(ProxyId);
+
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        QueueMoved();
+    }
 }

@@ -12,6 +12,9 @@ internal struct ContactPair
     public int Stamp;
     public bool Entered;
 
+    /// <summary>Ended by a character's move and already out of the index; the array drops it at the next step.</summary>
+    public bool Ended;
+
     /// <summary>Contact point on B's surface and the normal pointing from B towards A.</summary>
     public Vector3 Point;
     public Vector3 Normal;

@@ -3,7 +3,8 @@ namespace Strikepoint.Engine;
 /// <summary>Finds collider slots near a box or along a ray, so narrow tests run only on likely candidates.</summary>
 internal interface IBroadphase
 {
-    void Insert(int slot, in Bounds bounds);
+    /// <summary>Adds a slot; <paramref name="still"/> marks scenery that promises not to move, which a broadphase may keep apart.</summary>
+    void Insert(int slot, in Bounds bounds, bool still);
 
     void Remove(int slot);
 

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Resting bodies sit a hair apart; contacts within this gap still count as touching.</summary>
     private const float ContactTolerance = 0.01f;
 
+    /// <summary>Pairs room is kept for per registered collider.</summary>
+    private const int PairsPerCollider = 4;
+
     private readonly Dictionary<long, int> _pairIndex = new(256);
     private ContactPair[] _pairs = new ContactPair[256];
     private PhysicsEvent[] _stepEvents = new PhysicsEvent[256];
@@ -25,7 +28,7 @@ public sealed partial class PhysicsWorld
     public int StepCount => _stamp;
 
     /// <summary>Pairs currently touching (triggers and contacts), for diagnostics.</summary>
-    public int PairCount => _pairCount;
+    public int PairCount => _pairCount - _endedPairs;
 
     /// <summary>One fixed step: refreshes moved colliders and raises trigger enter/stay/exit and contact events.</summary>
     internal void Step(float fixedDeltaTime)
@@ -40,8 +43,10 @@ public sealed partial class PhysicsWorld
                 _isBody[i] = c.IsBody;
                 if (_isStatic[i] != c.SceneObject.IsStatic)
                 {
+                    // Scenery and moving things live apart in the broadphase.
                     _isStatic[i] = !_isStatic[i];
-                    _dynamicDirty = true;
+                    _broadphase.Remove(i);
+                    _broadphase.Insert(i, _shapes[i].Bounds, _isStatic[i]);
                 }
             }
         }
@@ -71,6 +76,21 @@ public sealed partial class PhysicsWorld
         return ((long)kind << 62) | ((long)lo << 31) | (uint)hi;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> pairs while colliders come in (a level loading, soldiers arriving), so
+    /// a crowd gathering during play does not grow the pair store frame after frame; a packed character touches
+    /// about six others and the floor, a pair is shared by two.
+    /// </summary>
+    private void ReservePairs(int pairs)
+    {
+        if (_pairs.Length < pairs)
+        {
+            Array.Resize(ref _pairs, Math.Max(pairs, _pairs.Length * 2));
+        }
+
+        _pairIndex.EnsureCapacity(pairs);
+    }
+
     private static PhysicsEventKind ExitKind(PairKind kind) => kind == PairKind.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit;
 
     private static void AddEvent(ref PhysicsEvent[] buffer, ref int count, PhysicsEventKind kind, in ContactPair pair)
@@ -95,6 +115,11 @@ public sealed partial class PhysicsWorld
         for (var r = 0; r < _pairCount; r++)
         {
             var p = _pairs[r];
+            if (p.Ended)
+            {
+                continue;
+            }
+
             if (p.A.World == this && p.B.World == this)
             {
                 KeepPair(ref w, r);
@@ -214,6 +239,11 @@ public sealed partial class PhysicsWorld
         for (var r = 0; r < _pairCount; r++)
         {
             ref var p = ref _pairs[r];
+            if (p.Ended)
+            {
+                continue;
+            }
+
             if (p.Kind == PairKind.MoverContact)
             {
                 KeepPair(ref w, r);
@@ -261,5 +291,6 @@ public sealed partial class PhysicsWorld
     {
         Array.Clear(_pairs, w, _pairCount - w);
         _pairCount = w;
+        _endedPairs = 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Strikepoint.Engine;
@@ -13,13 +14,24 @@ public sealed partial class PhysicsWorld
     private const float MoveSeparation = 0.001f;
     private const int MaxSubSteps = 200;
 
+    /// <summary>How far past its plain sweep a move's push-outs may carry the capsule before a leg searches the world afresh.</summary>
+    private const float ReachDrift = 0.1f;
+
     private PhysicsEvent[] _moveEvents = new PhysicsEvent[64];
     private int[] _moveCandidates = new int[256];
+    private int[] _reachSlots = new int[256];
+    private int _reachCount;
+    private int _reachRevision;
+    private bool _reachValid;
+    private Bounds _reach;
     private int _moveEventCount;
     private int _moveStamp;
     private int _moveDepth;
     private Vector3 _lastPushNormal;
     private bool _sideBlockedByScenery;
+
+    /// <summary>Measurement switch (kit benchmark): while on, each character adds the time its moves take to its <see cref="CharacterController.MoveTicks"/>.</summary>
+    internal bool TimesMoves { get; set; }
 
     internal CollisionFlags MoveCharacter(CharacterController controller, Vector3 motion)
     {
@@ -28,6 +40,7 @@ public sealed partial class PhysicsWorld
             return CollisionFlags.None;
         }
 
+        var began = TimesMoves ? Stopwatch.GetTimestamp() : 0;
         SyncAll();
         var self = controller.ProxyId;
         var transform = controller.Transform;
@@ -44,6 +57,7 @@ public sealed partial class PhysicsWorld
         var flags = CollisionFlags.None;
         var pos = start;
         var horizontal = new Vector3(motion.X, 0, motion.Z);
+        GatherReach(ctx, start, horizontal, motion.Y);
         if (horizontal.LengthSquared() > 1e-12f)
         {
             var plainFlags = CollisionFlags.None;
@@ -98,6 +112,13 @@ public sealed partial class PhysicsWorld
         controller.Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         Refresh(self, force: false);
         UpdateMoverContacts(ctx, pos);
+        _reachValid = false;
+        if (TimesMoves)
+        {
+            controller.MoveTicks += Stopwatch.GetTimestamp() - began;
+            controller.MoveCount++;
+        }
+
         return flags;
     }
 
@@ -120,7 +141,7 @@ public sealed partial class PhysicsWorld
         var step = motion / subSteps;
         var sweep = ctx.Shape.Translated(pos + ctx.Offset).Bounds;
         var endBounds = ctx.Shape.Translated(pos + motion + ctx.Offset).Bounds;
-        var count = GatherMoveCandidates(sweep.Union(endBounds).Expanded(ctx.Shape.Radius));
+        var count = GatherMoveCandidates(ctx, sweep.Union(endBounds).Expanded(ctx.Shape.Radius));
         for (var s = 0; s < subSteps; s++)
         {
             if (step.LengthSquared() < 1e-12f)
@@ -128,21 +149,104 @@ public sealed partial class PhysicsWorld
                 break;
             }
 
+            var before = pos;
             pos += step;
-            pos = Depenetrate(ctx, pos, phase, count, ref flags, ref step);
+            pos = Depenetrate(ctx, pos, phase, count, ref flags, ref step, out var settled);
+            if (!settled && Penetration(ctx, pos, count) > Penetration(ctx, before, count))
+            {
+                // Wedged in a crowd: each way out of one solid led into another. Going no further never makes the
+                // overlap worse, where pressing on let the soldiers behind squeeze a character into the ones in front.
+                pos = before;
+                break;
+            }
         }
 
         return pos;
     }
 
-    private int GatherMoveCandidates(in Bounds bounds)
+    /// <summary>How deep the capsule at <paramref name="pos"/> sinks into the deepest of the leg's candidates (0 when clear).</summary>
+    private float Penetration(in MoveContext ctx, Vector3 pos, int count)
+    {
+        var shape = ctx.Shape.Translated(pos + ctx.Offset);
+        var deepest = 0f;
+        for (var k = 0; k < count; k++)
+        {
+            var slot = _moveCandidates[k];
+            if (shape.Bounds.Intersects(_shapes[slot].Bounds))
+            {
+                deepest = MathF.Max(deepest, -ShapeDistance.Separation(shape, _shapes[slot], out _, out _));
+            }
+        }
+
+        return deepest;
+    }
+
+    /// <summary>
+    /// Lists once per move the solids that can block the character anywhere it may get to in this move (its sweep
+    /// grown by the capsule's radius and, upwards and downwards, by a step and the vertical motion), in the
+    /// broadphase's order. Each leg of the move then picks its own candidates from that short list instead of
+    /// searching the whole world again: in a packed crowd the searches and the per-candidate checks were most of
+    /// a move's cost.
+    /// </summary>
+    private void GatherReach(in MoveContext ctx, Vector3 start, Vector3 horizontal, float vertical)
+    {
+        _reachValid = false;
+        if (_broadphaseKind != BroadphaseKind.Tree || _broadphase is not AabbTree tree)
+        {
+            return;
+        }
+
+        var r = ctx.Shape.Radius + ReachDrift;
+        var step = MathF.Max(ctx.Controller.StepOffset, 0f) + MathF.Max(ctx.Controller.SkinWidth, 0f);
+        var up = step + MathF.Max(vertical, 0f);
+        var down = step + MathF.Max(-vertical, 0f);
+        var from = ctx.Shape.Translated(start + ctx.Offset).Bounds;
+        var to = ctx.Shape.Translated(start + horizontal + ctx.Offset).Bounds;
+        var swept = from.Union(to);
+        _reach = new Bounds(swept.Min - new Vector3(r, r + down, r), swept.Max + new Vector3(r, r + up, r));
+        var count = 0;
+        tree.Query(_reach, ref _moveCandidates, ref count);
+        _reachCount = 0;
+        for (var k = 0; k < count; k++)
+        {
+            var slot = _moveCandidates[k];
+            if (Blocks(ctx, slot))
+            {
+                Append(ref _reachSlots, ref _reachCount, slot);
+            }
+        }
+
+        _reachRevision = tree.Revision;
+        _reachValid = true;
+    }
+
+    /// <summary>
+    /// The solids that can block the character among those whose broadphase boxes touch <paramref name="bounds"/>,
+    /// in the broadphase's order: the same list a search of the world would give, taken from the move's short list
+    /// while <paramref name="bounds"/> lies inside the move's reach and the tree kept its shape.
+    /// </summary>
+    private int GatherMoveCandidates(in MoveContext ctx, in Bounds bounds)
     {
         var count = 0;
+        if (_reachValid && _broadphase is AabbTree tree && tree.Revision == _reachRevision && BoundsMath.Contains(_reach, bounds))
+        {
+            for (var k = 0; k < _reachCount; k++)
+            {
+                var slot = _reachSlots[k];
+                if (tree.LeafBox(slot).Intersects(bounds))
+                {
+                    Append(ref _moveCandidates, ref count, slot);
+                }
+            }
+
+            return count;
+        }
+
         if (_broadphaseKind == BroadphaseKind.BruteForce)
         {
             for (var i = 0; i < _slotCount; i++)
             {
-                if (_colliders[i] is not null)
+                if (Blocks(ctx, i))
                 {
                     Append(ref _moveCandidates, ref count, i);
                 }
@@ -151,7 +255,17 @@ public sealed partial class PhysicsWorld
             return count;
         }
 
-        _broadphase.Query(bounds, ref _moveCandidates, ref count);
+        var raw = 0;
+        _broadphase.Query(bounds, ref _moveCandidates, ref raw);
+        for (var k = 0; k < raw; k++)
+        {
+            var slot = _moveCandidates[k];
+            if (Blocks(ctx, slot))
+            {
+                _moveCandidates[count++] = slot;
+            }
+        }
+
         return count;
     }
 
@@ -177,16 +291,18 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private Vector3 Depenetrate(in MoveContext ctx, Vector3 pos, MovePhase phase, int count, ref CollisionFlags flags, ref Vector3 step)
+    /// <summary>Pushes the capsule out of what it entered, in up to four passes; <paramref name="settled"/> tells whether a pass found it clear.</summary>
+    private Vector3 Depenetrate(in MoveContext ctx, Vector3 pos, MovePhase phase, int count, ref CollisionFlags flags, ref Vector3 step, out bool settled)
     {
+        settled = false;
         for (var pass = 0; pass < 4; pass++)
         {
             var pushed = false;
+            var shape = ctx.Shape.Translated(pos + ctx.Offset);
             for (var k = 0; k < count; k++)
             {
                 var slot = _moveCandidates[k];
-                var shape = ctx.Shape.Translated(pos + ctx.Offset);
-                if (!shape.Bounds.Intersects(_shapes[slot].Bounds) || !Blocks(ctx, slot))
+                if (!shape.Bounds.Intersects(_shapes[slot].Bounds))
                 {
                     continue;
                 }
@@ -201,6 +317,7 @@ public sealed partial class PhysicsWorld
                 var along = Vector3.Dot(n, dir);
                 var distance = (-sep / MathF.Max(along, 0.3f)) + MoveSeparation;
                 pos += dir * distance;
+                shape = ctx.Shape.Translated(pos + ctx.Offset);
                 _lastPushNormal = n;
                 var into = Vector3.Dot(step, dir);
                 if (into < 0)
@@ -213,6 +330,7 @@ public sealed partial class PhysicsWorld
 
             if (!pushed)
             {
+                settled = true;
                 break;
             }
         }
@@ -274,11 +392,11 @@ public sealed partial class PhysicsWorld
     private bool GroundBelow(in MoveContext ctx, Vector3 pos, float skin)
     {
         var shape = ctx.Shape.Translated(pos + ctx.Offset + new Vector3(0, -MathF.Max(skin, MoveSeparation * 2f), 0));
-        var count = GatherMoveCandidates(shape.Bounds);
+        var count = GatherMoveCandidates(ctx, shape.Bounds);
         for (var k = 0; k < count; k++)
         {
             var slot = _moveCandidates[k];
-            if (!Blocks(ctx, slot) || !shape.Bounds.Intersects(_shapes[slot].Bounds))
+            if (!shape.Bounds.Intersects(_shapes[slot].Bounds))
             {
                 continue;
             }

@@ -2,34 +2,45 @@ using System.Numerics;
 
 namespace Strikepoint.Engine;
 
-/// <summary>Contact start/end between a character and the solids it touches after each move.</summary>
+/// <summary>
+/// Contact start/end between a character and the solids it touches after each move. Each collider keeps the keys
+/// of its mover pairs (oldest first), so a move looks only at its own pairs: in a crowd, where jostling begins and
+/// ends contacts all the time, a walk over every pair of the world after each move grew with soldiers × contacts.
+/// A pair a move ends is marked and left in place, and the array drops such pairs at the next step (or sooner when
+/// they pile up), so no move pays for moving the others' pairs down.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
-    // Mover contact pairs each collider is part of, so a move that touched exactly the pairs it had (all of them
-    // already begun) can skip the walk over every pair of the world: in a crowd that walk grew with soldiers × contacts.
-    private readonly Dictionary<Collider, int> _moverPairs = new(ReferenceEqualityComparer.Instance);
+    private int _endedPairs;
 
-    /// <summary>Counts a mover contact pair made (+1) or ended (-1) on both of its colliders.</summary>
-    private void CountMoverPair(in ContactPair p, int delta)
+    /// <summary>
+    /// Records a mover contact pair made (+1) or ended (-1) with the characters on either side. Only characters keep
+    /// the list (they are the ones who walk it); the floor under a crowd would otherwise hold a key per soldier.
+    /// </summary>
+    private static void CountMoverPair(in ContactPair p, int delta)
     {
         if (p.Kind != PairKind.MoverContact)
         {
             return;
         }
 
-        Count(p.A, delta);
-        Count(p.B, delta);
+        Record(p.A as CharacterController, p.Key, delta);
+        Record(p.B as CharacterController, p.Key, delta);
 
-        void Count(Collider c, int d)
+        static void Record(CharacterController? c, long key, int delta)
         {
-            var n = _moverPairs.GetValueOrDefault(c) + d;
-            if (n > 0)
+            if (c is null)
             {
-                _moverPairs[c] = n;
+                return;
+            }
+
+            if (delta > 0)
+            {
+                c.MoverPairKeys.Add(key);
             }
             else
             {
-                _moverPairs.Remove(c);
+                c.MoverPairKeys.Remove(key);
             }
         }
     }
@@ -40,13 +51,14 @@ public sealed partial class PhysicsWorld
         var stamp = ++_moveStamp;
         var tolerance = MathF.Max(controller.SkinWidth, MoveSeparation * 4f);
         var shape = ctx.Shape.Translated(pos + ctx.Offset);
-        var count = GatherMoveCandidates(shape.Bounds.Expanded(tolerance));
+        var near = shape.Bounds.Expanded(tolerance);
+        var count = GatherMoveCandidates(ctx, near);
         var touched = 0;
         var fresh = 0;
         for (var k = 0; k < count; k++)
         {
             var slot = _moveCandidates[k];
-            if (!Blocks(ctx, slot) || !shape.Bounds.Expanded(tolerance).Intersects(_shapes[slot].Bounds))
+            if (!near.Intersects(_shapes[slot].Bounds))
             {
                 continue;
             }
@@ -63,22 +75,18 @@ public sealed partial class PhysicsWorld
         }
 
         // Nothing began and nothing ended: every pair of this character was touched again and had begun before.
-        if (fresh == 0 && touched == _moverPairs.GetValueOrDefault(controller))
+        var keys = controller.MoverPairKeys;
+        if (fresh == 0 && touched == keys.Count)
         {
             return;
         }
 
         var first = _moveEventCount;
         var w = 0;
-        for (var r = 0; r < _pairCount; r++)
+        for (var r = 0; r < keys.Count; r++)
         {
-            ref var p = ref _pairs[r];
-            if (p.Kind != PairKind.MoverContact || (p.A != controller && p.B != controller))
-            {
-                KeepPair(ref w, r);
-                continue;
-            }
-
+            var key = keys[r];
+            ref var p = ref _pairs[_pairIndex[key]];
             if (p.Stamp == stamp)
             {
                 if (!p.Entered)
@@ -87,16 +95,23 @@ public sealed partial class PhysicsWorld
                     AddEvent(ref _moveEvents, ref _moveEventCount, PhysicsEventKind.CollisionEnter, p);
                 }
 
-                KeepPair(ref w, r);
+                keys[w++] = key;
                 continue;
             }
 
-            _pairIndex.Remove(p.Key);
-            CountMoverPair(p, -1);
+            _pairIndex.Remove(key);
+            p.Ended = true;
+            _endedPairs++;
+            ((p.A == controller ? p.B : p.A) as CharacterController)?.MoverPairKeys.Remove(key);
             AddEvent(ref _moveEvents, ref _moveEventCount, PhysicsEventKind.CollisionExit, p);
         }
 
-        ClearTail(w);
+        keys.RemoveRange(w, keys.Count - w);
+        if (_endedPairs > 64 && _endedPairs * 2 > _pairCount)
+        {
+            DropEnded();
+        }
+
         var end = _moveEventCount;
         _moveDepth++;
         try
@@ -115,5 +130,20 @@ public sealed partial class PhysicsWorld
                 _moveEventCount = 0;
             }
         }
+    }
+
+    /// <summary>Closes the gaps that ended mover pairs left in the pair array, keeping the order of the rest.</summary>
+    private void DropEnded()
+    {
+        var w = 0;
+        for (var r = 0; r < _pairCount; r++)
+        {
+            if (!_pairs[r].Ended)
+            {
+                KeepPair(ref w, r);
+            }
+        }
+
+        ClearTail(w);
     }
 }

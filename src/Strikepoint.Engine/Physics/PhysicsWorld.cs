@@ -16,9 +16,9 @@ public sealed partial class PhysicsWorld
     private int[] _seenShapeVersions = new int[64];
     private bool[] _isBody = new bool[64];
     private bool[] _isStatic = new bool[64];
-    private int[] _dynamicSlots = new int[64];
-    private int _dynamicCount;
-    private bool _dynamicDirty;
+    private bool[] _queued = new bool[64];
+    private int[] _movedSlots = new int[64];
+    private int _movedCount;
     private int[] _freeSlots = new int[64];
     private int _freeCount;
     private int _slotCount;
@@ -60,11 +60,12 @@ public sealed partial class PhysicsWorld
         collider.World = this;
         _colliders[slot] = collider;
         _liveCount++;
+        ReservePairs(_liveCount * PairsPerCollider);
         Refresh(slot, force: true);
         _isBody[slot] = collider.IsBody;
         _isStatic[slot] = collider.SceneObject.IsStatic;
-        _dynamicDirty = true;
-        _broadphase.Insert(slot, _shapes[slot].Bounds);
+        _broadphase.Insert(slot, _shapes[slot].Bounds, _isStatic[slot]);
+        collider.Transform.AttachCollider(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -75,6 +76,7 @@ public sealed partial class PhysicsWorld
         }
 
         var slot = collider.ProxyId;
+        collider.Transform.DetachCollider(collider);
         _broadphase.Remove(slot);
         _colliders[slot] = null;
         if (_freeCount == _freeSlots.Length)
@@ -86,50 +88,47 @@ public sealed partial class PhysicsWorld
         collider.ProxyId = -1;
         collider.World = null;
         _liveCount--;
-        _dynamicDirty = true;
 
         // Pairs with this collider end at the next step (see ProcessRemovedPairs).
         _pairsNeedPrune = true;
     }
 
+    /// <summary>Notes that the collider in <paramref name="slot"/> moved or changed shape (see <see cref="Transform"/>).</summary>
+    internal void QueueMoved(int slot)
+    {
+        if (slot < 0 || _queued[slot])
+        {
+            return;
+        }
+
+        _queued[slot] = true;
+        if (_movedCount == _movedSlots.Length)
+        {
+            Array.Resize(ref _movedSlots, _movedSlots.Length * 2);
+        }
+
+        _movedSlots[_movedCount++] = slot;
+    }
+
     /// <summary>
-    /// Re-reads the colliders of non-static objects whose transform or shape changed. Static objects promise not
-    /// to move (the renderer merges their meshes), so queries skip them; the fixed step still re-reads every
-    /// collider, so even a static object that is moved is caught up within one step.
+    /// Re-reads the non-static colliders that moved or changed shape since the last re-read, so a query costs the
+    /// same however many colliders the world holds. Static objects promise not to move (the renderer merges their
+    /// meshes), so queries skip them; the fixed step still re-reads every collider, so even a static object that
+    /// is moved is caught up within one step.
     /// </summary>
     private void SyncAll()
     {
-        if (_dynamicDirty)
+        for (var k = 0; k < _movedCount; k++)
         {
-            RebuildDynamicSlots();
-        }
-
-        for (var k = 0; k < _dynamicCount; k++)
-        {
-            var i = _dynamicSlots[k];
-            if (_colliders[i] is not null)
+            var i = _movedSlots[k];
+            _queued[i] = false;
+            if (_colliders[i] is not null && !_isStatic[i])
             {
                 Refresh(i, force: false);
             }
         }
-    }
 
-    private void RebuildDynamicSlots()
-    {
-        _dynamicDirty = false;
-        _dynamicCount = 0;
-        for (var i = 0; i < _slotCount; i++)
-        {
-            if (_colliders[i] is not null && !_isStatic[i])
-            {
-                if (_dynamicCount == _dynamicSlots.Length)
-                {
-                    Array.Resize(ref _dynamicSlots, _dynamicSlots.Length * 2);
-                }
-
-                _dynamicSlots[_dynamicCount++] = i;
-            }
-        }
+        _movedCount = 0;
     }
 
     private void Refresh(int slot, bool force)
@@ -176,6 +175,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _seenShapeVersions, n);
         Array.Resize(ref _isBody, n);
         Array.Resize(ref _isStatic, n);
+        Array.Resize(ref _queued, n);
     }
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)

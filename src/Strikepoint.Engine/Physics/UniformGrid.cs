@@ -32,7 +32,7 @@ internal sealed class UniformGrid : IBroadphase
         _inv = 1f / cellSize;
     }
 
-    public void Insert(int slot, in Bounds bounds)
+    public void Insert(int slot, in Bounds bounds, bool still)
     {
         EnsureSlot(slot);
         ref var e = ref _slots[slot];
@@ -112,7 +112,7 @@ internal sealed class UniformGrid : IBroadphase
         }
 
         Remove(slot);
-        Insert(slot, bounds);
+        Insert(slot, bounds, still: false);
     }
 
     public void Query(in Bounds query, ref int[] results, ref int count)

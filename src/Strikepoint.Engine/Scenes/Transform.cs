@@ -18,6 +18,11 @@ public sealed class Transform
     private bool _dirty = true;
     private int _version;
 
+    // Colliders of this object that a physics world holds: each move queues them to be re-read, so a query does not
+    // have to look at every moving collider of the world (in a crowd, every soldier's move and sight ray did that).
+    private Collider[]? _colliders;
+    private int _colliderCount;
+
     internal Transform(SceneObject owner)
     {
         Owner = owner;
@@ -243,6 +248,36 @@ public sealed class Transform
         MarkDirty();
     }
 
+    internal void AttachCollider(Collider collider)
+    {
+        _colliders ??= new Collider[1];
+        if (_colliderCount == _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _colliderCount * 2);
+        }
+
+        _colliders[_colliderCount++] = collider;
+    }
+
+    internal void DetachCollider(Collider collider)
+    {
+        for (var i = 0; i < _colliderCount; i++)
+        {
+            if (_colliders![i] == collider)
+            {
+                _colliderCount--;
+                Array.Copy(_colliders, i + 1, _colliders, i, _colliderCount - i);
+                _colliders[_colliderCount] = null!;
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Only the change from clean to dirty queues the colliders: reading the world pose (which the physics world
+    /// does when it re-reads a collider) makes the transform clean again, and a parent is never dirty while a
+    /// child is clean, so every move after a re-read reaches the queue.
+    /// </summary>
     private void MarkDirty()
     {
         if (_dirty)
@@ -251,6 +286,11 @@ public sealed class Transform
         }
 
         _dirty = true;
+        for (var i = 0; i < _colliderCount; i++)
+        {
+            _colliders![i].QueueMoved();
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
