@@ -83,4 +83,57 @@ public class GeometryTests
         Assert.Equal(-sy / 2, bottom.M42 - (capHeight * 0.5f), 3);
         Assert.Equal(sy / 2, top.M42 + (capHeight * 0.5f), 3);
     }
+
+    /// <summary>
+    /// Each uploaded triangle lays its pattern along one axis: its three vertices agree on it and it is the strongest
+    /// axis of the triangle's normal, so no face smears two projections together; flat shapes need no extra vertices,
+    /// and the copies made on curved ones are of the same position and normal.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void UploadedTrianglesTakeOnePatternAxis(string shape)
+    {
+        var b = Make(shape);
+        var chunks = b.Chunks();
+        var vertices = 0;
+        var triangles = 0;
+        foreach (var chunk in chunks)
+        {
+            Assert.True(chunk.Vertices.Count <= MeshBuilder.MaxVerticesPerMesh);
+            vertices += chunk.Vertices.Count;
+            for (var i = 0; i < chunk.Indices.Count; i += 3)
+            {
+                var (a, c, d) = (chunk.Indices[i], chunk.Indices[i + 1], chunk.Indices[i + 2]);
+                Assert.Equal(chunk.Axes[a], chunk.Axes[c]);
+                Assert.Equal(chunk.Axes[a], chunk.Axes[d]);
+                var normal = b.Normals[chunk.Vertices[a]] + b.Normals[chunk.Vertices[c]] + b.Normals[chunk.Vertices[d]];
+                Assert.Equal(MeshBuilder.ProjectionAxis(normal), chunk.Axes[a]);
+                triangles++;
+            }
+        }
+
+        Assert.Equal(b.TriangleCount, triangles);
+        var flat = shape is "box" or "plane" or "grid_box" or "grid_plane";
+        if (flat)
+        {
+            Assert.Equal(b.VertexCount, vertices);
+        }
+        else
+        {
+            Assert.InRange(vertices, b.VertexCount, b.VertexCount * 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0)]
+    [InlineData(-0.2f, 0.9f, 0.1f, 1)]
+    [InlineData(0.3f, -0.2f, -0.9f, 2)]
+    [InlineData(0.6f, 0.6f, 0.1f, 1)]
+    public void PatternCoordinatesFollowTheAxis(float nx, float ny, float nz, int axis)
+    {
+        Assert.Equal(axis, MeshBuilder.ProjectionAxis(new Vector3(nx, ny, nz)));
+        var p = new Vector3(2f, 4f, 6f);
+        var expected = axis switch { 0 => new Vector2(6f, 4f), 1 => new Vector2(2f, 6f), _ => new Vector2(2f, 4f) } / 4f;
+        Assert.Equal(expected, MeshBuilder.PatternCoordinate(p, axis, 2f));
+    }
 }

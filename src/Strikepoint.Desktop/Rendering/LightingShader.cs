@@ -17,10 +17,14 @@ public sealed class LightingShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 texScale3;
+        uniform float texScale;
+        uniform vec4 colDiffuse;
+        uniform float brightness;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -33,12 +37,9 @@ public sealed class LightingShader : IDisposable
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
         uniform vec2 fogRange;
-        out float fragFog;
-        out vec4 fragColor;
-        out vec3 fragTexPos;
-        out vec3 fragLocalNormal;
-        out vec3 fragLight;
-        out vec3 fragSpecular;
+        out vec2 fragTexCoord;
+        out vec4 fragTint;
+        out vec4 fragShine;
         void main()
         {
             vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -58,49 +59,45 @@ public sealed class LightingShader : IDisposable
             float edge = 1.0 - abs(dot(n, toEye));
             light += rimColor * (edge * edge);
 
-            fragSpecular = vec3(0.0);
+            vec3 shine = vec3(0.0);
             if (specular > 0.0)
             {
                 vec3 h = normalize(toEye - sunDir);
-                fragSpecular = sunColor * (pow(max(dot(n, h), 0.0), 24.0) * specular * ndl);
+                shine = sunColor * (pow(max(dot(n, h), 0.0), 24.0) * specular * ndl);
             }
 
-            fragLight = light + vec3(emission);
-            fragFog = clamp((length(viewPos - wp) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            fragColor = vertexColor;
-            fragTexPos = vertexPosition * texScale3;
-            fragLocalNormal = vertexNormal;
+            // The pattern is laid along the axis the mesh keeps for each triangle (the tangent slot), so a face
+            // never blends two projections.
+            vec3 tp = vertexPosition * texScale3;
+            vec3 axis = abs(vertexTangent.xyz);
+            vec2 uv = axis.x > 0.5 ? tp.zy : (axis.y > 0.5 ? tp.xz : tp.xy);
+            fragTexCoord = uv / (2.0 * texScale);
+            fragTint = vec4(colDiffuse.rgb * vertexColor.rgb * (light + vec3(emission)) * brightness, colDiffuse.a * vertexColor.a);
+            float fog = clamp((length(viewPos - wp) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragShine = vec4(shine * brightness, fog);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Lighting and fog are worked out per vertex (large static faces are cut into a grid for it); per pixel only
-    // the pattern and the final mix remain, which keeps software rasterisers close to a plain textured draw.
+    // Light, colour, pattern position and fog are all worked out per vertex (large static faces are cut into a grid
+    // for it): a pixel only samples its pattern and mixes, which keeps software rasterisers close to a plain textured
+    // draw. Every value passed on is a cost for each triangle and each pixel there, so they are packed into three.
     private const string FragmentSource = """
         #version 330
-        in float fragFog;
-        in vec4 fragColor;
-        in vec3 fragTexPos;
-        in vec3 fragLocalNormal;
-        in vec3 fragLight;
-        in vec3 fragSpecular;
+        in vec2 fragTexCoord;
+        in vec4 fragTint;
+        in vec4 fragShine;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform float texScale;
-        uniform float brightness;
         out vec4 finalColor;
         void main()
         {
-            vec3 an = abs(fragLocalNormal);
-            vec2 uv = (an.x > an.y && an.x > an.z) ? fragTexPos.zy : ((an.y > an.z) ? fragTexPos.xz : fragTexPos.xy);
-            vec3 base = texture(texture0, uv / (2.0 * texScale)).rgb * colDiffuse.rgb * fragColor.rgb;
-            vec3 col = (base * fragLight + fragSpecular) * brightness;
+            vec3 col = texture(texture0, fragTexCoord).rgb * fragTint.rgb + fragShine.rgb;
 
             // A soft shoulder above 0.75 keeps sunlit snow and white walls from burning out to flat white.
             vec3 over = max(col - 0.75, 0.0);
             col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
-            finalColor = vec4(mix(col, fogColor, fragFog), colDiffuse.a * fragColor.a);
+            finalColor = vec4(mix(col, fogColor, fragShine.a), fragTint.a);
         }
         """;
 

@@ -91,29 +91,53 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>Uploads the geometry as GPU meshes, splitting where the 16-bit index range ends.</summary>
-    public List<Mesh> Upload()
+    /// <summary>
+    /// Uploads the geometry as GPU meshes, splitting where the 16-bit index range ends. Each triangle takes its
+    /// pattern along one axis (its normal's strongest, kept in the tangent slot for the world shader), so where a
+    /// curved surface turns from one axis to the next its shared vertices are split along that line.
+    /// </summary>
+    /// <param name="patternScale">The pattern size the texture coordinates are laid out for (see <see cref="PatternCoordinate"/>).</param>
+    public List<Mesh> Upload(float patternScale = 1f)
     {
         var result = new List<Mesh>();
+        foreach (var chunk in Chunks())
+        {
+            result.Add(UploadChunk(chunk.Vertices, chunk.Axes, chunk.Indices, patternScale));
+        }
+
+        return result;
+    }
+
+    /// <summary>One uploadable piece: which source vertex each vertex copies, the pattern axis it takes, its triangles.</summary>
+    public sealed record Chunk(List<int> Vertices, List<int> Axes, List<int> Indices);
+
+    /// <summary>
+    /// The geometry cut into pieces of at most <see cref="MaxVerticesPerMesh"/> vertices, each vertex copied once per
+    /// pattern axis the triangles round it take (see <see cref="Upload"/>).
+    /// </summary>
+    public List<Chunk> Chunks()
+    {
+        var chunks = new List<Chunk>();
         var start = 0;
+        var remap = new Dictionary<int, int>();
         while (start < _indices.Count)
         {
-            var remap = new Dictionary<int, int>();
-            var chunkIndices = new List<int>();
-            var order = new List<int>();
+            remap.Clear();
+            var chunk = new Chunk(new List<int>(), new List<int>(), new List<int>());
             var i = start;
             while (i < _indices.Count)
             {
+                var axis = ProjectionAxis(_normals[_indices[i]] + _normals[_indices[i + 1]] + _normals[_indices[i + 2]]);
                 var newVerts = 0;
                 for (var k = 0; k < 3; k++)
                 {
-                    if (!remap.ContainsKey(_indices[i + k]))
+                    if (!remap.ContainsKey((_indices[i + k] * 3) + axis))
                     {
                         newVerts++;
                     }
                 }
 
-                if (order.Count + newVerts > MaxVerticesPerMesh)
+                if (chunk.Vertices.Count + newVerts > MaxVerticesPerMesh)
                 {
                     break;
                 }
@@ -121,31 +145,58 @@ public sealed class MeshBuilder
                 for (var k = 0; k < 3; k++)
                 {
                     var src = _indices[i + k];
-                    if (!remap.TryGetValue(src, out var dst))
+                    var key = (src * 3) + axis;
+                    if (!remap.TryGetValue(key, out var dst))
                     {
-                        dst = order.Count;
-                        remap[src] = dst;
-                        order.Add(src);
+                        dst = chunk.Vertices.Count;
+                        remap[key] = dst;
+                        chunk.Vertices.Add(src);
+                        chunk.Axes.Add(axis);
                     }
 
-                    chunkIndices.Add(dst);
+                    chunk.Indices.Add(dst);
                 }
 
                 i += 3;
             }
 
-            result.Add(UploadChunk(order, chunkIndices));
+            chunks.Add(chunk);
             start = i;
         }
 
-        return result;
+        return chunks;
     }
 
-    private unsafe Mesh UploadChunk(List<int> order, List<int> indices)
+    /// <summary>The axis a surface facing <paramref name="normal"/> takes its pattern along: 0 x, 1 y, 2 z.</summary>
+    public static int ProjectionAxis(Vector3 normal)
+    {
+        var a = Vector3.Abs(normal);
+        return (a.X > a.Y && a.X > a.Z) ? 0 : (a.Y > a.Z ? 1 : 2);
+    }
+
+    /// <summary>
+    /// Where a point falls in its surface pattern: the position projected along <paramref name="axis"/>, one repeat
+    /// per two pattern units. The world shader works out the same coordinate, so anything that draws these meshes
+    /// with a plain textured shader samples the pattern as the game does.
+    /// </summary>
+    public static Vector2 PatternCoordinate(Vector3 position, int axis, float patternScale)
+    {
+        var uv = axis switch
+        {
+            0 => new Vector2(position.Z, position.Y),
+            1 => new Vector2(position.X, position.Z),
+            _ => new Vector2(position.X, position.Y),
+        };
+        return uv / (2f * Math.Max(0.01f, patternScale));
+    }
+
+    private unsafe Mesh UploadChunk(List<int> order, List<int> axes, List<int> indices, float patternScale)
     {
         var mesh = new Mesh(order.Count, indices.Count / 3);
         mesh.AllocVertices();
+        mesh.AllocTexCoords();
         mesh.AllocNormals();
+        mesh.AllocTangents();
         mesh.AllocColors();
         mesh.AllocIndices();
         for (var v = 0; v < order.Count; v++)
@@ -159,6 +210,14 @@ public sealed class MeshBuilder
             mesh.Normals[(v * 3) + 0] = n.X;
             mesh.Normals[(v * 3) + 1] = n.Y;
             mesh.Normals[(v * 3) + 2] = n.Z;
+            var axis = axes[v];
+            var uv = PatternCoordinate(p, axis, patternScale);
+            mesh.TexCoords[(v * 2) + 0] = uv.X;
+            mesh.TexCoords[(v * 2) + 1] = uv.Y;
+            mesh.Tangents[(v * 4) + 0] = axis == 0 ? 1f : 0f;
+            mesh.Tangents[(v * 4) + 1] = axis == 1 ? 1f : 0f;
+            mesh.Tangents[(v * 4) + 2] = axis == 2 ? 1f : 0f;
+            mesh.Tangents[(v * 4) + 3] = 1f;
             var s = (byte)Math.Clamp((int)(_shade[src] * 255f), 0, 255);
             mesh.Colors[(v * 4) + 0] = s;
             mesh.Colors[(v * 4) + 1] = s;

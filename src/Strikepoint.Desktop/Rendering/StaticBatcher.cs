@@ -79,7 +79,7 @@ public sealed class StaticBatcher : IDisposable
             }
 
             var centre = (min + max) * 0.5f;
-            _batches.Add(new StaticBatch(key.Item1, builder.Upload(), centre, (max - min).Length() * 0.5f));
+            _batches.Add(new StaticBatch(key.Item1, builder.Upload(key.Item1.TextureScale), centre, (max - min).Length() * 0.5f));
         }
 
         // Small batches first, floors and other big ones last: what is drawn first fills the depth buffer,
