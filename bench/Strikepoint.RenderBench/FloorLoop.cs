@@ -5,9 +5,9 @@ using Strikepoint.Desktop;
 namespace Strikepoint.RenderBench;
 
 /// <summary>
-/// The floor: the host's own draw list for the frame (the same meshes after culling, merging and instancing, the
-/// same camera), drawn again in the same window with raylib's default shader and nothing else — no sky, no
-/// shadows, no lighting, no engine frame, no UI. Instanced draws stay instanced, through raylib's default shader
+/// The floor: the host's own draw list for the frame (the same meshes after culling, merging and instancing, each
+/// in its own pattern texture, the same camera), drawn again in the same window with raylib's default shader and
+/// nothing else — no sky, no shadows, no lighting, no fog, no engine frame, no UI. Instanced draws stay instanced, through raylib's default shader
 /// with only the instance matrix added, so the floor makes exactly as many draws as the host.
 /// </summary>
 public sealed class FloorLoop : IDisposable
@@ -45,6 +45,7 @@ public sealed class FloorLoop : IDisposable
     private readonly Raylib_cs.Material _plain = Raylib.LoadMaterialDefault();
     private readonly Raylib_cs.Material _instanced = Raylib.LoadMaterialDefault();
     private readonly Shader _instancedShader;
+    private readonly Texture2D _white;
     private Matrix4x4[] _scratch = new Matrix4x4[64];
 
     public unsafe FloorLoop()
@@ -52,10 +53,14 @@ public sealed class FloorLoop : IDisposable
         _instancedShader = Raylib.LoadShaderFromMemory(InstancedVertex, DefaultFragment);
         _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
         _instanced.Shader = _instancedShader;
+        _white = _plain.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>One frame: clear, the recorded draws, present.</summary>
-    public unsafe void Draw(DrawList list)
+    /// <param name="list">The host's draws of the frame.</param>
+    /// <param name="textured">Each draw samples its own pattern texture at the mesh's own coordinates (the floor);
+    /// false samples raylib's one-pixel white texture instead, as the floor did before, for comparison.</param>
+    public unsafe void Draw(DrawList list, bool textured = true)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(list.Sky);
@@ -78,6 +83,7 @@ public sealed class FloorLoop : IDisposable
             if (e.Count == 1)
             {
                 _plain.Maps[(int)MaterialMapIndex.Albedo].Color = e.Color;
+                _plain.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? e.Pattern : _white;
                 Raylib.DrawMesh(e.Mesh, _plain, matrices[e.First]);
                 continue;
             }
@@ -93,6 +99,7 @@ public sealed class FloorLoop : IDisposable
             }
 
             _instanced.Maps[(int)MaterialMapIndex.Albedo].Color = e.Color;
+            _instanced.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? e.Pattern : _white;
             Raylib.DrawMeshInstanced(e.Mesh, _instanced, _scratch, e.Count);
         }
 

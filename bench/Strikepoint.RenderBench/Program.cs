@@ -130,6 +130,7 @@ static string RunCase(string level, int width, int height, int msaa, int frames,
     using var floor = new FloorLoop();
     var hostStats = new FrameStats(frames);
     var floorStats = new FrameStats(frames);
+    var whiteStats = new FrameStats(frames);
     var draws = new List<int>(frames);
     long triangles = 0;
     long allocated = 0;
@@ -171,6 +172,14 @@ static string RunCase(string level, int width, int height, int msaa, int frames,
         {
             floorStats.Add(sw.Elapsed.TotalMilliseconds);
         }
+
+        sw.Restart();
+        floor.Draw(list, textured: false);
+        sw.Stop();
+        if (measured)
+        {
+            whiteStats.Add(sw.Elapsed.TotalMilliseconds);
+        }
     }
 
     var gcs = GC.CollectionCount(0) - gcBefore;
@@ -182,6 +191,7 @@ static string RunCase(string level, int width, int height, int msaa, int frames,
     Console.WriteLine($"{level} {width}x{height} msaa={msaa} (window: {host.Engine.Device.WindowSamples} samples)");
     Console.WriteLine($"  host:  p50 {hostStats.Percentile(50):0.00} ms, p99 {hostStats.Percentile(99):0.00} ms");
     Console.WriteLine($"  floor: p50 {floorStats.Percentile(50):0.00} ms, p99 {floorStats.Percentile(99):0.00} ms");
+    Console.WriteLine($"  floor without patterns (white texture): p50 {whiteStats.Percentile(50):0.00} ms, p99 {whiteStats.Percentile(99):0.00} ms, host ratio {hostStats.Percentile(50) / whiteStats.Percentile(50):0.00}x");
     Console.WriteLine($"  ratio p50 {ratio:0.00}x, p99 {hostStats.Percentile(99) / floorStats.Percentile(99):0.00}x; draws median {draws[draws.Count / 2]}, max {draws[^1]}; {triangles / frames:N0} triangles a frame");
     Console.WriteLine($"  host allocations: {(double)allocated / frames:0.0} B/frame, {gcs} gen-0 collections while measuring");
     return $"render {level} {width}x{height} msaa={msaa}: host {hostStats.Percentile(50):0.00} ms, floor {floorStats.Percentile(50):0.00} ms, ratio {ratio:0.00}, draws {draws[^1]}, {(double)allocated / frames:0.0} B/frame";

@@ -13,8 +13,8 @@ public sealed class DrawList
     private readonly List<Entry> _entries = new(512);
     private readonly List<Matrix4x4> _matrices = new(4096);
 
-    /// <summary>One draw: <see cref="Count"/> copies of a mesh from <see cref="First"/> in the matrix list.</summary>
-    public readonly record struct Entry(Mesh Mesh, Raylib_cs.Color Color, int First, int Count, bool ViewModel);
+    /// <summary>One draw: <see cref="Count"/> copies of a mesh in its pattern texture from <see cref="First"/> in the matrix list.</summary>
+    public readonly record struct Entry(Mesh Mesh, Texture2D Pattern, Raylib_cs.Color Color, int First, int Count, bool ViewModel);
 
     public IReadOnlyList<Entry> Entries => _entries;
 
@@ -46,16 +46,16 @@ public sealed class DrawList
 
     public void SetViewModelProjection(in Matrix4x4 projection) => ViewModelProjection = projection;
 
-    public void Add(Mesh mesh, Raylib_cs.Color color, in Matrix4x4 matrix, bool viewModel)
+    public void Add(Mesh mesh, Texture2D pattern, Raylib_cs.Color color, in Matrix4x4 matrix, bool viewModel)
     {
-        _entries.Add(new Entry(mesh, color, _matrices.Count, 1, viewModel));
+        _entries.Add(new Entry(mesh, pattern, color, _matrices.Count, 1, viewModel));
         _matrices.Add(matrix);
         Triangles += mesh.TriangleCount;
     }
 
-    public void Add(Mesh mesh, Raylib_cs.Color color, ReadOnlySpan<Matrix4x4> matrices, bool viewModel)
+    public void Add(Mesh mesh, Texture2D pattern, Raylib_cs.Color color, ReadOnlySpan<Matrix4x4> matrices, bool viewModel)
     {
-        _entries.Add(new Entry(mesh, color, _matrices.Count, matrices.Length, viewModel));
+        _entries.Add(new Entry(mesh, pattern, color, _matrices.Count, matrices.Length, viewModel));
         foreach (var m in matrices)
         {
             _matrices.Add(m);

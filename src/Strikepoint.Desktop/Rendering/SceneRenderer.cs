@@ -186,7 +186,7 @@ public sealed partial class SceneRenderer : IDisposable
             foreach (var mesh in batch.Meshes)
             {
                 Raylib.DrawMesh(mesh, mat, Matrix4x4.Identity);
-                Recording?.Add(mesh, Colors.ToRaylib(batch.Material.Color), Matrix4x4.Identity, false);
+                Recording?.Add(mesh, _surfaces.Pattern(batch.Material.Texture), Colors.ToRaylib(batch.Material.Color), Matrix4x4.Identity, false);
                 DrawCalls++;
             }
         }
@@ -282,7 +282,7 @@ public sealed partial class SceneRenderer : IDisposable
                     Raylib.DrawMeshInstanced(g.Mesh, _surfaces.Get(material.Texture, material.Color, _litInstanced.Shader), first, g.Count);
                 }
 
-                Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), transforms, _viewModelPass);
+                Recording?.Add(g.Mesh, _surfaces.Pattern(material.Texture), Colors.ToRaylib(material.Color), transforms, _viewModelPass);
                 DrawCalls++;
                 continue;
             }
@@ -299,7 +299,7 @@ public sealed partial class SceneRenderer : IDisposable
                     new Vector3(t.M13, t.M23, t.M33).Length());
                 _lit.SetSurface(material.TextureScale, material.Emission, shininess, scale);
                 Raylib.DrawMesh(g.Mesh, mat, t);
-                Recording?.Add(g.Mesh, Colors.ToRaylib(material.Color), t, _viewModelPass);
+                Recording?.Add(g.Mesh, _surfaces.Pattern(material.Texture), Colors.ToRaylib(material.Color), t, _viewModelPass);
                 DrawCalls++;
             }
         }
@@ -326,16 +326,16 @@ public sealed partial class SceneRenderer : IDisposable
             Raylib.DrawMesh(_primitives.HemiTop, mat, Matrix4x4.Transpose(top * place));
             _lit.SetSurface(material.TextureScale, material.Emission, shininess, new Vector3(middle.M11, middle.M22, middle.M33) * lossy);
             Raylib.DrawMesh(_primitives.OpenCylinder, mat, Matrix4x4.Transpose(middle * place));
-            Recording?.Add(_primitives.HemiBottom, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(bottom * place), false);
-            Recording?.Add(_primitives.HemiTop, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(top * place), false);
-            Recording?.Add(_primitives.OpenCylinder, Colors.ToRaylib(material.Color), Matrix4x4.Transpose(middle * place), false);
+            Recording?.Add(_primitives.HemiBottom, _surfaces.Pattern(material.Texture), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(bottom * place), false);
+            Recording?.Add(_primitives.HemiTop, _surfaces.Pattern(material.Texture), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(top * place), false);
+            Recording?.Add(_primitives.OpenCylinder, _surfaces.Pattern(material.Texture), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(middle * place), false);
             DrawCalls += 3;
             return;
         }
 
         _lit.SetSurface(material.TextureScale, material.Emission, shininess, r.Size * lossy);
         Raylib.DrawMesh(_primitives.For(r.Shape), mat, Matrix4x4.Transpose(r.DrawMatrix));
-        Recording?.Add(_primitives.For(r.Shape), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(r.DrawMatrix), false);
+        Recording?.Add(_primitives.For(r.Shape), _surfaces.Pattern(material.Texture), Colors.ToRaylib(material.Color), Matrix4x4.Transpose(r.DrawMatrix), false);
         DrawCalls++;
     }
 

@@ -48,6 +48,9 @@ public sealed class SurfaceLibrary : IDisposable
         }
     }
 
+    /// <summary>A pattern's texture (with its mipmaps, filter and wrap).</summary>
+    public Texture2D Pattern(SurfaceTexture kind) => _textures[(int)kind];
+
     /// <summary>The material for a pattern; its diffuse colour is set per draw.</summary>
     public unsafe Raylib_cs.Material Get(SurfaceTexture kind, Engine.Color color)
     {
