@@ -129,7 +129,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         BindShadowMap(cast);
 
-        _sky.Draw(env, camera.FieldOfView, rot, width, height, engine.Clock.Time);
+        var skyBehind = _sky.Begin(env, camera.FieldOfView, rot, width, height, engine.Clock.Time);
 
         var view = CameraMath.View(eye, rot);
         var proj = CameraMath.Projection(camera.FieldOfView, aspect, camera.NearClip, Math.Max(fogEnd, camera.NearClip + 1f));
@@ -197,6 +197,11 @@ public sealed partial class SceneRenderer : IDisposable
             // The discs go out together in raylib's shape batch: one draw however many there are.
             var discs = _shadows.Draw(_items.Dynamic, scene, eye, Quality.ShadowDetail > 1 ? 80f : 30f, Quality.ShadowDetail > 1 ? 96 : 32);
             DrawCalls += discs > 0 ? 1 : 0;
+        }
+
+        if (skyBehind)
+        {
+            _sky.DrawBehind(env, camera.FieldOfView, rot, width, height, engine.Clock.Time);
         }
 
         SetRim(rim);

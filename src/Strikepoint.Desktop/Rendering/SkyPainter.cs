@@ -6,16 +6,101 @@ namespace Strikepoint.Desktop;
 
 /// <summary>
 /// The sky: a gradient from the zenith colour to the horizon following the camera's pitch, fog colour below,
-/// the sun (or at night the moon and stars) and a ring of drifting clouds. Everything is painted flat in
-/// screen space before the world, so it costs a few sprites rather than a sky dome.
+/// the sun (or at night the moon and stars) and a ring of drifting clouds, painted flat in screen space: a few
+/// sprites rather than a sky dome. It is painted after the opaque world, at the far end of the depth range, so
+/// only the pixels the world left empty are shaded (the fog colour below the horizon is the frame's clear).
 /// </summary>
 public sealed class SkyPainter : IDisposable
 {
+    // Screen pixels straight to clip space at the far plane: the depth test then keeps everything the world drew.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform vec2 screenSize;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0, 1.0, 1.0);
+        }
+        """;
+
+    // The gradient is only colour: no pattern to sample for each of the many pixels it covers.
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private const string SpriteFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
     private Texture2D _cloud;
     private Texture2D _glow;
     private bool _loaded;
+    private Shader _plain;
+    private Shader _sprite;
+    private int _plainSize = -1;
+    private int _spriteSize = -1;
+    private bool _shadersTried;
+    private bool _behind;
 
+    /// <summary>
+    /// Starts the frame with the fog colour. True when the sky is to be painted behind the world with
+    /// <see cref="DrawBehind"/> once the opaque world is drawn; false (its shaders did not compile) when the
+    /// whole sky has just been painted here, under the world, instead.
+    /// </summary>
+    public bool Begin(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        PrepareShaders();
+        if (!_behind)
+        {
+            Draw(env, fieldOfView, rotation, width, height, time);
+            return false;
+        }
+
+        Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
+        return true;
+    }
+
+    /// <summary>Paints the sky into the pixels the opaque world left empty (3D drawing under way, depth test on).</summary>
+    public void DrawBehind(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var size = new Vector2(width, height);
+        Raylib.SetShaderValue(_plain, _plainSize, size, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sprite, _spriteSize, size, ShaderUniformDataType.Vec2);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Paint(env, fieldOfView, rotation, width, height, time, clear: false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The whole sky in one go, under whatever is drawn next (2D drawing, no depth).</summary>
     public void Draw(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time)
+        => Paint(env, fieldOfView, rotation, width, height, time, clear: true);
+
+    private void Paint(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time, bool clear)
     {
         var horizon = SkyGeometry.HorizonY(fieldOfView, rotation, height);
         var sky = Colors.ToRaylib(env.SkyColor);
@@ -24,7 +109,11 @@ public sealed class SkyPainter : IDisposable
 
         // Below the horizon the ground covers almost everything, so a clear (nearly free) stands in for it;
         // only the sky above is painted, as one gradient band and a flat top.
-        Raylib.ClearBackground(fog);
+        if (clear)
+        {
+            Raylib.ClearBackground(fog);
+        }
+
         if (horizon <= 0)
         {
             return;
@@ -33,6 +122,7 @@ public sealed class SkyPainter : IDisposable
         // The sky is opaque: without blending the software rasteriser fills it noticeably faster.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Use(_plain, !clear);
         var span = height * 0.9f;
         var gradTop = (int)(horizon - span);
         var bottom = (int)Math.Min(horizon, height);
@@ -56,6 +146,7 @@ public sealed class SkyPainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        Use(_sprite, !clear);
         EnsureTextures();
         var view = new SkyGeometry.View(fieldOfView, rotation, width, height);
         if (env.IsNight)
@@ -66,6 +157,10 @@ public sealed class SkyPainter : IDisposable
         DrawDisc(env, view);
         DrawClouds(env, view, time);
         Rlgl.DrawRenderBatchActive();
+        if (!clear)
+        {
+            Raylib.EndShaderMode();
+        }
     }
 
     public void Dispose()
@@ -75,6 +170,41 @@ public sealed class SkyPainter : IDisposable
             Raylib.UnloadTexture(_cloud);
             Raylib.UnloadTexture(_glow);
         }
+
+        if (_behind)
+        {
+            Raylib.UnloadShader(_plain);
+            Raylib.UnloadShader(_sprite);
+        }
+    }
+
+    private static void Use(Shader shader, bool on)
+    {
+        if (on)
+        {
+            Raylib.BeginShaderMode(shader);
+        }
+    }
+
+    private void PrepareShaders()
+    {
+        if (_shadersTried)
+        {
+            return;
+        }
+
+        _shadersTried = true;
+        _plain = Raylib.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
+        _sprite = Raylib.LoadShaderFromMemory(VertexSource, SpriteFragmentSource);
+        _behind = Raylib.IsShaderValid(_plain) && Raylib.IsShaderValid(_sprite);
+        if (!_behind)
+        {
+            // The sky is then painted the old way, first and under everything.
+            return;
+        }
+
+        _plainSize = Raylib.GetShaderLocation(_plain, "screenSize");
+        _spriteSize = Raylib.GetShaderLocation(_sprite, "screenSize");
     }
 
     private static void DrawStars(SkyGeometry.View view, float horizon)
