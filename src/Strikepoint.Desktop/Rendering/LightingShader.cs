@@ -12,6 +12,7 @@ public sealed class LightingShader : IDisposable
 {
     public const int MaxLights = 8;
 
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -262,11 +263,19 @@ public sealed class LightingShader : IDisposable
     /// <param name="log">Where a shader that does not compile is told.</param>
     /// <param name="instanced">The variant that takes each copy's matrix per instance.</param>
     /// <param name="perPixel">The variant that lights per pixel and samples the sun's shadow map.</param>
-    public unsafe LightingShader(DiagnosticLog log, bool instanced = false, bool perPixel = false)
+    /// <param name="lamps">False for the per-vertex variant without the point-light loop, for frames no lamp or flash
+    /// lights: on a software renderer the loop costs every vertex even when it runs no round.</param>
+    public unsafe LightingShader(DiagnosticLog log, bool instanced = false, bool perPixel = false, bool lamps = true)
     {
         Instanced = instanced;
         PerPixel = perPixel;
+        Lamps = lamps || perPixel;
         var vertex = perPixel ? (instanced ? InstancedPixelVertexSource : PixelVertexSource) : (instanced ? InstancedVertexSource : VertexSource);
+        if (!Lamps)
+        {
+            vertex = WithoutLamps(vertex);
+        }
+
         Shader = Raylib.LoadShaderFromMemory(vertex, perPixel ? PixelFragmentSource : FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)
@@ -280,7 +289,9 @@ public sealed class LightingShader : IDisposable
 
         if (!IsValid)
         {
-            log.Write(perPixel
+            log.Write(!Lamps
+                ? $"The lamp-free lighting shader{(instanced ? " (instanced)" : string.Empty)} did not compile; frames without lamps keep the lamp loop."
+                : perPixel
                 ? $"The per-pixel lighting shader{(instanced ? " (instanced)" : string.Empty)} did not compile; the world keeps the per-vertex light."
                 : instanced
                 ? "The instanced lighting shader did not compile; copies of a mesh draw one by one."
@@ -301,9 +312,9 @@ public sealed class LightingShader : IDisposable
         _brightness = Location("brightness", log);
         _specular = Location("specular", log);
         _rim = Location("rimColor", log);
-        _lightCount = Location("lightCount", log);
-        _lightPos = Location("lightPosRange", log);
-        _lightCol = Location("lightColor", log);
+        _lightCount = Lamps ? Location("lightCount", log) : -1;
+        _lightPos = Lamps ? Location("lightPosRange", log) : -1;
+        _lightCol = Lamps ? Location("lightColor", log) : -1;
         if (perPixel)
         {
             _lightVP = Location("lightVP", log);
@@ -326,6 +337,22 @@ public sealed class LightingShader : IDisposable
 
     /// <summary>True for the variant lit per pixel with the sun's shadow map.</summary>
     public bool PerPixel { get; }
+
+    /// <summary>False for the variant that lights no point lights (see the constructor).</summary>
+    public bool Lamps { get; }
+
+    /// <summary>A vertex stage with its point-light loop and that loop's uniforms taken out.</summary>
+    public static string WithoutLamps(string vertexSource)
+    {
+        ArgumentNullException.ThrowIfNull(vertexSource);
+        var at = vertexSource.IndexOf("for (int i = 0; i < lightCount; i++)", StringComparison.Ordinal);
+        var end = at < 0 ? -1 : vertexSource.IndexOf('}', at);
+        var source = at < 0 || end < 0 ? vertexSource : vertexSource[..at] + vertexSource[(end + 1)..];
+        return source
+            .Replace("uniform int lightCount;\n", string.Empty, StringComparison.Ordinal)
+            .Replace("uniform vec4 lightPosRange[8];\n", string.Empty, StringComparison.Ordinal)
+            .Replace("uniform vec3 lightColor[8];\n", string.Empty, StringComparison.Ordinal);
+    }
 
     /// <summary>
     /// The sun's shadow map for this frame (per-pixel variant only): world to map clip space, one texel, how dark

@@ -14,6 +14,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _primitives;
     private readonly LightingShader _shader;
     private readonly LightingShader _instancedShader;
+    private LightingShader? _noLamps;
+    private LightingShader? _noLampsInstanced;
     private readonly DrawBatches _queued = new();
     private readonly DrawBatches _casters = new();
     private readonly SurfaceLibrary _surfaces;
@@ -93,7 +95,8 @@ public sealed partial class SceneRenderer : IDisposable
         _items.Clear();
         _items.Collect(engine.Scenes.Persistent);
         _items.Collect(scene);
-        if (!ReferenceEquals(_batchedScene, scene) || !_batcher.Matches(_items.Static))
+        var rebuilt = !ReferenceEquals(_batchedScene, scene) || !_batcher.Matches(_items.Static);
+        if (rebuilt)
         {
             var merging = System.Diagnostics.Stopwatch.StartNew();
             _batcher.Rebuild(_items.Static);
@@ -108,10 +111,17 @@ public sealed partial class SceneRenderer : IDisposable
         var fogStart = env.FogStart * Quality.FogDistanceFactor;
         var fogEnd = Math.Min(env.FogEnd * Quality.FogDistanceFactor, camera.FarClip);
 
+        SelectLights(eye, env.IsNight ? 1.5f : 1f);
         var pixel = PixelLighting && PreparePixel();
         DrewPerPixel = pixel;
-        _lit = pixel ? _pixel! : _shader;
-        _litInstanced = pixel ? _pixelInstanced! : _instancedShader;
+
+        // With no lamp or flash in reach the per-vertex light leaves out its lamp loop. The frame a scene is first
+        // drawn takes the lamp variants all the same, so both are ready before play begins and a first shot's
+        // flash does not stall a frame on making them.
+        // (They are made on the second frame, after the first picture is up.)
+        var lampless = !pixel && !rebuilt && _lightPos.Count == 0 && PrepareLampless();
+        _lit = pixel ? _pixel! : lampless ? _noLamps! : _shader;
+        _litInstanced = pixel ? _pixelInstanced! : lampless ? _noLampsInstanced! : _instancedShader;
         var cast = pixel && _sun!.IsValid;
         if (cast)
         {
@@ -141,7 +151,8 @@ public sealed partial class SceneRenderer : IDisposable
 
         _lit.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
         _litInstanced.SetFrame(eye, env, fogStart, fogEnd, Brightness * env.Exposure);
-        SetLights(eye, env.IsNight ? 1.5f : 1f);
+        _lit.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
+        _litInstanced.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
 
         var inv = Quaternion.Inverse(rot);
         var tanY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
@@ -241,6 +252,8 @@ public sealed partial class SceneRenderer : IDisposable
         _surfaces.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
+        _noLamps?.Dispose();
+        _noLampsInstanced?.Dispose();
         _pixel?.Dispose();
         _pixelInstanced?.Dispose();
         _sun?.Dispose();
@@ -352,6 +365,14 @@ public sealed partial class SceneRenderer : IDisposable
 
     private Raylib_cs.Material Surface(SurfaceTexture kind, Engine.Color color)
         => ReferenceEquals(_lit, _shader) ? _surfaces.Get(kind, color) : _surfaces.Get(kind, color, _lit.Shader);
+
+    /// <summary>Makes the lamp-free per-vertex shaders the first time they are wanted; false if they cannot be.</summary>
+    private bool PrepareLampless()
+    {
+        _noLamps ??= new LightingShader(_log, lamps: false);
+        _noLampsInstanced ??= new LightingShader(_log, instanced: true, lamps: false);
+        return _noLamps.IsValid && _noLampsInstanced.IsValid;
+    }
 
     /// <summary>Makes the per-pixel shaders and the shadow map the first time they are wanted; false if they cannot be.</summary>
     private bool PreparePixel()
@@ -466,7 +487,8 @@ public sealed partial class SceneRenderer : IDisposable
         return false;
     }
 
-    private void SetLights(Vector3 eye, float reach)
+    /// <summary>This frame's point lights: the nearest ones, as many as the quality level lights.</summary>
+    private void SelectLights(Vector3 eye, float reach)
     {
         _lightPos.Clear();
         _lightRange.Clear();
@@ -505,8 +527,6 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
 
-        _lit.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
-        _litInstanced.SetLights(_lightPos, _lightRange, _lightColor, _lightPos.Count);
     }
 
     /// <summary>View models draw over the world, so only the depth buffer is cleared (rlgl has no call for that alone).</summary>
