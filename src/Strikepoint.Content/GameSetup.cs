@@ -109,6 +109,25 @@ public static class GameSetup
         return true;
     }
 
+    /// <summary>
+    /// Starts, on worker threads, what the first screen does not need but a later one should find ready: every
+    /// sound synthesised, every shipped level parsed (the serializer's first use is the slow part). Each is made
+    /// on the spot when it is wanted before its turn, so calling this late costs only that wait.
+    /// </summary>
+    public static void WarmInBackground(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var bank = engine.GetService<SoundBank>();
+        if (bank is null)
+        {
+            bank = new SoundBank();
+            engine.AddService(bank);
+        }
+
+        _ = bank.WarmInBackground();
+        _ = LevelLibrary.Prefetch();
+    }
+
     /// <summary>Menu (0), story 1 and survival (1), story 2 (2).</summary>
     public static IEnumerable<SceneDefinition> BuildList()
     {

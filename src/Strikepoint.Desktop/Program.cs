@@ -6,6 +6,8 @@ if (args.Length > 0 && args[0] == Strikepoint.Content.CheckLevelCommand.Name)
     return Strikepoint.Content.CheckLevelCommand.Run(args[1..], Console.Out, Console.Error);
 }
 
+// The settings store's library loads meanwhile; most runs open the store soon.
+Strikepoint.Engine.SettingsStoreFactory.PrepareLibrary();
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {

@@ -18,13 +18,11 @@ public static class GameplayScene
 
     public static SceneDefinition Story1(GameplaySceneOptions? options = null)
     {
-        LevelLibrary.Prefetch();
         return new(Game.SceneNames.GameIndex, Game.SceneNames.Game, scene => Build(scene, GameplaySceneKind.Story1AndSurvival, options ?? GameplaySceneOptions.Default));
     }
 
     public static SceneDefinition Story2(GameplaySceneOptions? options = null)
     {
-        LevelLibrary.Prefetch();
         return new(Game.SceneNames.Story2Index, Game.SceneNames.Story2, scene => Build(scene, GameplaySceneKind.Story2, options ?? GameplaySceneOptions.Default));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Strikepoint.Content;
 using Strikepoint.Engine;
 using Strikepoint.Game;
 
@@ -48,6 +49,13 @@ public sealed partial class DesktopHost
 
         _audio.Update();
         Draw(width, height);
+
+        // What the first screen does not need is made once it is shown, so it does not compete with that frame
+        // (Run starts it after telling when that frame was shown).
+        if (_frameIndex == 1 && !_running)
+        {
+            GameSetup.WarmInBackground(Engine);
+        }
     }
 
     private void Draw(int width, int height)
@@ -63,6 +71,7 @@ public sealed partial class DesktopHost
         {
             _renderer.Draw(Engine, width, height);
         }
+
 
         _ui!.Draw(Engine, height);
         _notice!.Draw(_store.Notice, width, height);

@@ -15,12 +15,16 @@ public sealed partial class DesktopHost : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly RunReplayer? _replay;
-    private readonly InputMapper _input = new() { RawClicks = RawPointerClicks.TryOpen() };
+    private readonly InputMapper _input;
     private readonly DeviceServices _device;
     private readonly ISettingsStore _store;
     private readonly DiagnosticLog _log;
     private readonly IAudioBackend _audio;
     private readonly bool _audioOpened;
+    private readonly Task<GameBuild> _built;
+    private readonly WindowChoice _window;
+    private bool _joined;
+    private bool _running;
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
     private TextDrawer? _text;
@@ -34,6 +38,15 @@ public sealed partial class DesktopHost : IDisposable
     private int _appliedFps = int.MinValue;
     private int _appliedVsync = -1;
 
+    /// <summary>
+    /// Opens everything and starts building the game (<see cref="Start"/> waits for it). Opening the window takes the
+    /// main thread for about as long as the rest of start-up together, so what needs no window is done on worker
+    /// threads: the store and the pointer reader's X connection while this thread loads the window's libraries and
+    /// opens the sound device, then, while the window opens, the surface patterns and font atlases and the game
+    /// itself (engine services, the first scene, its static scenery merged into vertex arrays). The store is the
+    /// game's while it is being built: the window reads what it needs from the store before, and writes what it
+    /// learnt after.
+    /// </summary>
     public DesktopHost(DesktopOptions options, RunReplayer? replay = null)
     {
         _options = options;
@@ -44,7 +57,18 @@ public sealed partial class DesktopHost : IDisposable
         _log = HostStorage.OpenLog(folder);
 
         // A replay plays on the settings it recorded, in memory: the player's own store is never opened.
-        _store = replay?.CreateStore() ?? HostStorage.OpenStore(folder, _log);
+        var store = Task.Run(() => replay?.CreateStore() ?? HostStorage.OpenStore(folder, _log));
+        var rawClicks = Task.Run(RawPointerClicks.TryOpen);
+        GraphicsLibraries.Preload();
+        QuietStderr.Run(Raylib.InitAudioDevice);
+        _audioOpened = Raylib.IsAudioDeviceReady();
+        var soundMs = clock.Elapsed.TotalMilliseconds;
+        _store = store.GetAwaiter().GetResult();
+        var storeMs = clock.Elapsed.TotalMilliseconds;
+
+        // Not needed before the window is open; made on worker threads while it opens.
+        var patterns = SurfaceCache.Prepare(folder, _log);
+        var atlases = TextDrawer.ReadCache(folder);
         _device = new DeviceServices(folder, options.Seed)
         {
             Log = _log,
@@ -60,15 +84,8 @@ public sealed partial class DesktopHost : IDisposable
             _device.SetQualityLevel(HostSettings.QualityLevel.Read(_store));
         }
 
-        var storeMs = clock.Elapsed.TotalMilliseconds;
-
-        // The surface patterns are made (or read from the cache) on worker threads while the window opens.
-        var patterns = SurfaceCache.Prepare(folder, _log);
-        var atlases = TextDrawer.ReadCache(folder);
-        OpenWindow();
-        var windowMs = clock.Elapsed.TotalMilliseconds;
-        QuietStderr.Run(Raylib.InitAudioDevice);
-        _audioOpened = Raylib.IsAudioDeviceReady();
+        // What the window needs of the store is read now, before the game being built takes the store over.
+        _window = ChooseWindow();
         if (_audioOpened)
         {
             _audio = new RaylibAudioBackend();
@@ -76,27 +93,36 @@ public sealed partial class DesktopHost : IDisposable
         else
         {
             _log.Write("No sound device could be opened; the game runs silent.");
-            _audio = new SilentAudioBackend(() => Raylib.GetTime(), keepRecord: false);
+            var silentClock = System.Diagnostics.Stopwatch.StartNew();
+            _audio = new SilentAudioBackend(() => silentClock.Elapsed.TotalSeconds, keepRecord: false);
         }
 
-        var soundMs = clock.Elapsed.TotalMilliseconds;
         Engine = new EngineRuntime(_store, _device, _audio, _log);
-        Engine.AddService(HostStorage.OpenAnalytics(folder, _log));
-        var engineMs = clock.Elapsed.TotalMilliseconds;
+        _device.QualityChanged += OnQualityChanged;
+        _built = Task.Run(() => BuildGame(folder));
+
+        // The reader's X connection is made before the window library makes its own.
+        _input = new InputMapper { RawClicks = rawClicks.GetAwaiter().GetResult() };
+        try
+        {
+            OpenWindow(_window);
+        }
+        catch (NoDisplayException)
+        {
+            // The game built meanwhile is closed with the store, so whatever it wrote is kept.
+            Dispose();
+            throw;
+        }
+
+        var windowMs = clock.Elapsed.TotalMilliseconds;
         _text = new TextDrawer(_log, folder, atlases);
         var textMs = clock.Elapsed.TotalMilliseconds;
-        _renderer = new SceneRenderer(_log, patterns)
-        {
-            Quality = QualityPreset.For(_device.QualityLevel),
-            Brightness = OptionKeys.Brightness.Read(_store),
-            PixelLighting = LightPath.UsesPixel(_options.LightPath, _glRenderer, _device.QualityLevel),
-        };
+        _renderer = new SceneRenderer(_log, patterns);
         var rendererMs = clock.Elapsed.TotalMilliseconds;
         _ui = new UiRenderer(_text) { IconSource = name => _renderer?.WeaponIcon(name) };
         _overlay = new FrameOverlay(_text);
         _notice = new StoreNotice(_text);
-        _device.QualityChanged += OnQualityChanged;
-        _log.Write($"Start-up: runtime and command line {launchMs:0} ms, store {storeMs:0} ms, window {windowMs - storeMs:0} ms, sound {soundMs - windowMs:0} ms, engine {engineMs - soundMs:0} ms, text {textMs - engineMs:0} ms, renderer {rendererMs - textMs:0} ms.");
+        _log.Write($"Start-up: runtime and command line {launchMs:0} ms, window libraries and sound {soundMs:0} ms, store {storeMs:0} ms (opened meanwhile), window {windowMs - storeMs:0} ms, text {textMs - windowMs:0} ms, renderer {rendererMs - textMs:0} ms.");
     }
 
     public EngineRuntime Engine { get; }
@@ -105,20 +131,43 @@ public sealed partial class DesktopHost : IDisposable
 
     public DiagnosticLog Log => _log;
 
-    /// <summary>Registers the game and opens the first scene; false (with a message) when the scene asked for does not exist.</summary>
+    /// <summary>
+    /// Waits for the game being set up beside the window (registered, its first scene opened, that scene's static
+    /// scenery merged); false with a message when the scene asked for does not exist. From here on the store and
+    /// the engine belong to this thread again.
+    /// </summary>
     public bool Start(out string? error)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var ok = StartGame(Engine, _options, out error, _replay);
-        _log.Write($"Game set up and first scene opened in {clock.Elapsed.TotalMilliseconds:0} ms.");
-        return ok;
+        _joined = true;
+        var built = _built.GetAwaiter().GetResult();
+        RememberRenderer(_window);
+        _renderer!.Quality = QualityPreset.For(_device.QualityLevel);
+        _renderer.Brightness = OptionKeys.Brightness.Read(_store);
+        _renderer.PixelLighting = LightPath.UsesPixel(_options.LightPath, _glRenderer, _device.QualityLevel);
+        _renderer.UseMergeAhead(built.Merge);
+        _log.Write($"Game set up and first scene opened in {built.Ms:0} ms beside the window (waited {clock.Elapsed.TotalMilliseconds:0} ms for it).");
+        error = built.Error;
+        return built.Ok;
+    }
+
+    /// <summary>The game set up on a worker thread while the window opens: nothing here may touch the window or GL.</summary>
+    private GameBuild BuildGame(string folder)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Engine.AddService(HostStorage.OpenAnalytics(folder, _log));
+        var ok = StartGame(Engine, _options, out var error, _replay, warmNow: false);
+        var merge = ok ? SceneRenderer.MergeAhead(Engine) : null;
+        return new GameBuild(ok, error, merge, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>
     /// Everything of start-up that needs no window: the game configured with the command line's game options as
-    /// they were parsed, the clips synthesised, the first scene (or sandbox) opened. Tests run it on a headless engine.
+    /// they were parsed, the first scene (or sandbox) opened, and with <paramref name="warmNow"/> the clips and
+    /// levels started on worker threads (<see cref="GameSetup.WarmInBackground"/>; the window starts them after its
+    /// first frame instead). Tests run it on a headless engine.
     /// </summary>
-    public static bool StartGame(EngineRuntime engine, DesktopOptions options, out string? error, RunReplayer? replay = null)
+    public static bool StartGame(EngineRuntime engine, DesktopOptions options, out string? error, RunReplayer? replay = null, bool warmNow = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
@@ -137,16 +186,12 @@ public sealed partial class DesktopHost : IDisposable
 
         GameSetup.Configure(engine, options.Game);
 
-        // Clips are synthesised once at start-up rather than on the first shot, on a worker thread while the
-        // first screen is built and drawn (a clip wanted before its turn is made on the spot).
-        var bank = engine.GetService<SoundBank>();
-        if (bank is null)
+        // Clips and levels are made once at start-up rather than on first use, on worker threads; the window
+        // starts them once its first frame is shown, so they do not compete with it.
+        if (warmNow)
         {
-            bank = new SoundBank();
-            engine.AddService(bank);
+            GameSetup.WarmInBackground(engine);
         }
-
-        _ = bank.WarmInBackground();
 
         if (options.Sandbox is not null)
         {
@@ -177,6 +222,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         var frames = 0;
         var pace = RunPace.Start(_replay is not null && _options.ReplaySpeed != "max");
+        _running = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !_device.QuitRequested)
@@ -201,6 +247,7 @@ public sealed partial class DesktopHost : IDisposable
                 {
                     var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                     _log.Write($"First frame shown {sinceLaunch.TotalMilliseconds:0} ms after launch.");
+                    GameSetup.WarmInBackground(Engine);
                 }
 
                 if (_options.Frames > 0 && frames >= _options.Frames)
@@ -243,11 +290,30 @@ public sealed partial class DesktopHost : IDisposable
         // the store closes last, after everything that might still write to it, whatever a destroy step does.
         try
         {
+            WaitForBuild();
             Engine.Scenes.Shutdown();
         }
         finally
         {
             ReleaseDevices();
+        }
+    }
+
+    /// <summary>A game still being set up is let finish before it is shut down; a failure there was Start's to report.</summary>
+    private void WaitForBuild()
+    {
+        if (_joined)
+        {
+            return;
+        }
+
+        try
+        {
+            _built.Wait();
+        }
+        catch (AggregateException ex)
+        {
+            _log.Write($"Setting the game up failed: {ex.InnerException?.Message ?? ex.Message}");
         }
     }
 
@@ -291,10 +357,10 @@ public sealed partial class DesktopHost : IDisposable
         yield return 1f;
     }
 
-    private void OpenWindow()
+    /// <summary>Everything the window is opened with, read from the store before the game is built beside it.</summary>
+    private WindowChoice ChooseWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
         var choice = _options.Msaa ?? Game.OptionKeys.ReadMsaa(_store);
 
         // Only "auto" needs the renderer; the lower quality levels never multisample on their own.
@@ -311,13 +377,24 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         samples = AntiAliasing.WindowSamples(samples);
-        if (samples > 0)
+        _device.MsaaChoiceAtStart = choice;
+        _device.WindowSamples = samples;
+        var stored = HostSettings.GlRenderer.IsSet(_store) ? HostSettings.GlRenderer.Read(_store) : null;
+
+        // Later changes of the stored choice (the settings screen) are applied; the start-up state is this one.
+        _lastStoredFullscreen = OptionKeys.Fullscreen.IsSet(_store) ? OptionKeys.Fullscreen.Read(_store) : null;
+        return new WindowChoice(choice, samples, renderer ?? stored, _options.Fullscreen ?? OptionKeys.Fullscreen.Read(_store));
+    }
+
+    /// <summary>Opens the window as chosen; touches neither the store nor the engine, which are being built meanwhile.</summary>
+    private void OpenWindow(WindowChoice window)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (window.Samples > 0)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        _device.MsaaChoiceAtStart = choice;
-        _device.WindowSamples = samples;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Strikepoint");
@@ -335,28 +412,22 @@ public sealed partial class DesktopHost : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        RememberRenderer(renderer, choice, samples);
+        _glRenderer = AntiAliasing.CurrentRenderer();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        var fullscreen = _options.Fullscreen ?? OptionKeys.Fullscreen.Read(_store);
-
-        // Later changes of the stored choice (the settings screen) are applied; the start-up state is this one.
-        _lastStoredFullscreen = OptionKeys.Fullscreen.IsSet(_store) ? OptionKeys.Fullscreen.Read(_store) : null;
-        if (fullscreen && !Raylib.IsWindowFullscreen())
+        if (window.Fullscreen && !Raylib.IsWindowFullscreen())
         {
             ToggleFullscreen();
         }
     }
 
     /// <summary>A new graphics card or driver is noticed here and chosen for at the next start.</summary>
-    private void RememberRenderer(string? assumed, string choice, int samples)
+    private void RememberRenderer(WindowChoice window)
     {
-        var actual = AntiAliasing.CurrentRenderer();
-        _glRenderer = actual;
-        _log.Write($"Graphics: {actual ?? "renderer not known"}; anti-aliasing {choice}: {(samples > 0 ? samples + " samples" : "off")}.");
-        if (actual is not null && actual != (assumed ?? (HostSettings.GlRenderer.IsSet(_store) ? HostSettings.GlRenderer.Read(_store) : null)))
+        _log.Write($"Graphics: {_glRenderer ?? "renderer not known"}; anti-aliasing {window.Msaa}: {(window.Samples > 0 ? window.Samples + " samples" : "off")}.");
+        if (_glRenderer is not null && _glRenderer != window.KnownRenderer)
         {
-            HostSettings.GlRenderer.Write(_store, actual);
+            HostSettings.GlRenderer.Write(_store, _glRenderer);
         }
     }
 
@@ -369,4 +440,10 @@ public sealed partial class DesktopHost : IDisposable
             _renderer.PixelLighting = LightPath.UsesPixel(_options.LightPath, _glRenderer, level);
         }
     }
+
+    /// <summary>The multisampling chosen (as stored and as the window gets it), the renderer the store knew, full screen or not.</summary>
+    private readonly record struct WindowChoice(string Msaa, int Samples, string? KnownRenderer, bool Fullscreen);
+
+    /// <summary>What the worker that set the game up hands back: the first scene's outcome and its merged scenery.</summary>
+    private sealed record GameBuild(bool Ok, string? Error, (Scene Scene, StaticMerge Merge)? Merge, double Ms);
 }

@@ -24,7 +24,14 @@ internal static partial class DisplayProbe
                 var display = XOpenDisplay(IntPtr.Zero);
                 if (display != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(display);
+                    // Kept for the pointer reader: an X server whose last client leaves resets itself, and the
+                    // next connection (the window's) would wait for that.
+                    var before = Interlocked.Exchange(ref _kept, display);
+                    if (before != IntPtr.Zero)
+                    {
+                        _ = XCloseDisplay(before);
+                    }
+
                     return true;
                 }
 
@@ -39,6 +46,11 @@ internal static partial class DisplayProbe
             return true;
         }
     }
+
+    private static IntPtr _kept;
+
+    /// <summary>The connection the last successful probe made, now the caller's to use and close (zero when there is none).</summary>
+    public static IntPtr TakeConnection() => Interlocked.Exchange(ref _kept, IntPtr.Zero);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

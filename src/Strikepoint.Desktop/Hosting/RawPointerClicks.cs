@@ -37,7 +37,13 @@ public sealed unsafe class RawPointerClicks : IDisposable
 
         try
         {
-            var display = XOpenDisplay(null);
+            // The display check's connection, where there is one, serves: it is already answered.
+            var display = DisplayProbe.TakeConnection();
+            if (display == 0)
+            {
+                display = XOpenDisplay(null);
+            }
+
             if (display == 0)
             {
                 return null;

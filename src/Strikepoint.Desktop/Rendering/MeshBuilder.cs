@@ -99,13 +99,41 @@ public sealed class MeshBuilder
     /// <param name="patternScale">The pattern size the texture coordinates are laid out for (see <see cref="PatternCoordinate"/>).</param>
     public List<Mesh> Upload(float patternScale = 1f)
     {
+        var meshes = Build(patternScale);
+        for (var m = 0; m < meshes.Count; m++)
+        {
+            var mesh = meshes[m];
+            Raylib.UploadMesh(ref mesh, false);
+            meshes[m] = mesh;
+        }
+
+        return meshes;
+    }
+
+    /// <summary>
+    /// The meshes <see cref="Upload"/> makes, with their vertex arrays filled but nothing on the GPU yet: any thread
+    /// may make them; <see cref="Raylib.UploadMesh"/> on the drawing thread puts them there (or <see cref="Free"/> drops them).
+    /// </summary>
+    public List<Mesh> Build(float patternScale = 1f)
+    {
         var result = new List<Mesh>();
         foreach (var chunk in Chunks())
         {
-            result.Add(UploadChunk(chunk.Vertices, chunk.Axes, chunk.Indices, patternScale));
+            result.Add(BuildChunk(chunk.Vertices, chunk.Axes, chunk.Indices, patternScale));
         }
 
         return result;
+    }
+
+    /// <summary>Frees the vertex arrays of a mesh from <see cref="Build"/> that never went to the GPU.</summary>
+    public static unsafe void Free(Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Tangents);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
     }
 
     /// <summary>One uploadable piece: which source vertex each vertex copies, the pattern axis it takes, its triangles.</summary>
@@ -190,7 +218,7 @@ public sealed class MeshBuilder
         return uv / (2f * Math.Max(0.01f, patternScale));
     }
 
-    private unsafe Mesh UploadChunk(List<int> order, List<int> axes, List<int> indices, float patternScale)
+    private unsafe Mesh BuildChunk(List<int> order, List<int> axes, List<int> indices, float patternScale)
     {
         var mesh = new Mesh(order.Count, indices.Count / 3);
         mesh.AllocVertices();
@@ -230,7 +258,6 @@ public sealed class MeshBuilder
             mesh.Indices[k] = (ushort)indices[k];
         }
 
-        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 }

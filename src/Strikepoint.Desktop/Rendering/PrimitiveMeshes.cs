@@ -9,15 +9,16 @@ public sealed class PrimitiveMeshes : IDisposable
 {
     public PrimitiveMeshes()
     {
-        BoxGeometry = PrimitiveGeometry.Box();
-        PlaneGeometry = PrimitiveGeometry.Plane();
-        SphereGeometry = PrimitiveGeometry.Sphere();
-        CylinderGeometry = PrimitiveGeometry.Cylinder();
-        OpenCylinderGeometry = PrimitiveGeometry.Cylinder(capped: false);
-        RampGeometry = PrimitiveGeometry.Ramp();
-        BevelBoxGeometry = PrimitiveGeometry.BevelBox();
-        HemiTopGeometry = PrimitiveGeometry.HemisphereTop();
-        HemiBottomGeometry = PrimitiveGeometry.HemisphereBottom();
+        var shapes = UnitShapes.Shared;
+        BoxGeometry = shapes.Box;
+        PlaneGeometry = shapes.Plane;
+        SphereGeometry = shapes.Sphere;
+        CylinderGeometry = shapes.Cylinder;
+        OpenCylinderGeometry = shapes.OpenCylinder;
+        RampGeometry = shapes.Ramp;
+        BevelBoxGeometry = shapes.BevelBox;
+        HemiTopGeometry = shapes.HemiTop;
+        HemiBottomGeometry = shapes.HemiBottom;
         Box = BoxGeometry.Upload()[0];
         Plane = PlaneGeometry.Upload()[0];
         Sphere = SphereGeometry.Upload()[0];
@@ -75,16 +76,6 @@ public sealed class PrimitiveMeshes : IDisposable
         _ => Box,
     };
 
-    public MeshBuilder GeometryFor(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Plane => PlaneGeometry,
-        PrimitiveShape.Sphere => SphereGeometry,
-        PrimitiveShape.Cylinder => CylinderGeometry,
-        PrimitiveShape.Ramp => RampGeometry,
-        PrimitiveShape.BevelBox => BevelBoxGeometry,
-        _ => BoxGeometry,
-    };
-
     /// <summary>
     /// A capsule fills its size box: the caps' radius is half the narrower horizontal size, the straight part
     /// takes the rest of the height. Returns the scale-and-offset matrices of the bottom cap, the middle and the top cap.
@@ -113,4 +104,56 @@ public sealed class PrimitiveMeshes : IDisposable
             Raylib.UnloadMesh(m);
         }
     }
+}
+
+/// <summary>
+/// The unit primitives on the CPU, made once per process and only read afterwards, so merges on worker threads
+/// and the uploads on the drawing thread share them.
+/// </summary>
+public sealed class UnitShapes
+{
+    private static readonly Lazy<UnitShapes> Made = new(() => new UnitShapes(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private UnitShapes()
+    {
+        Box = PrimitiveGeometry.Box();
+        Plane = PrimitiveGeometry.Plane();
+        Sphere = PrimitiveGeometry.Sphere();
+        Cylinder = PrimitiveGeometry.Cylinder();
+        OpenCylinder = PrimitiveGeometry.Cylinder(capped: false);
+        Ramp = PrimitiveGeometry.Ramp();
+        BevelBox = PrimitiveGeometry.BevelBox();
+        HemiTop = PrimitiveGeometry.HemisphereTop();
+        HemiBottom = PrimitiveGeometry.HemisphereBottom();
+    }
+
+    public static UnitShapes Shared => Made.Value;
+
+    public MeshBuilder Box { get; }
+
+    public MeshBuilder Plane { get; }
+
+    public MeshBuilder Sphere { get; }
+
+    public MeshBuilder Cylinder { get; }
+
+    public MeshBuilder OpenCylinder { get; }
+
+    public MeshBuilder Ramp { get; }
+
+    public MeshBuilder BevelBox { get; }
+
+    public MeshBuilder HemiTop { get; }
+
+    public MeshBuilder HemiBottom { get; }
+
+    public MeshBuilder For(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Plane => Plane,
+        PrimitiveShape.Sphere => Sphere,
+        PrimitiveShape.Cylinder => Cylinder,
+        PrimitiveShape.Ramp => Ramp,
+        PrimitiveShape.BevelBox => BevelBox,
+        _ => Box,
+    };
 }

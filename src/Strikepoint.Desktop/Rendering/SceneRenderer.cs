@@ -29,6 +29,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<Vector3> _lightColor = new();
     private readonly List<float> _lightDist = new();
     private Scene? _batchedScene;
+    private (Scene Scene, StaticMerge Merge)? _mergedAhead;
     private bool _viewModelPass;
     private bool _depthClearFailed;
 
@@ -50,13 +51,38 @@ public sealed partial class SceneRenderer : IDisposable
         _shader = new LightingShader(log);
         _instancedShader = new LightingShader(log, instanced: true);
         _surfaces = new SurfaceLibrary(_shader, (patterns ?? SurfaceCache.Prepare(null, log)).GetAwaiter().GetResult());
-        _batcher = new StaticBatcher(_primitives);
+        _batcher = new StaticBatcher();
         _shadows = new BlobShadows();
         _lit = _shader;
         _litInstanced = _instancedShader;
     }
 
     public QualityPreset Quality { get; set; } = QualityPreset.For(3);
+
+    /// <summary>
+    /// Merges the static scenery of the engine's active scene on the CPU, on any thread while nothing else touches
+    /// the engine (the window opening meanwhile): the scene's first draw then only uploads it (see <see cref="UseMergeAhead"/>).
+    /// </summary>
+    public static (Scene Scene, StaticMerge Merge)? MergeAhead(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.ActiveScene is not { } scene)
+        {
+            return null;
+        }
+
+        var items = new RenderItems();
+        items.Collect(engine.Scenes.Persistent);
+        items.Collect(scene);
+        return (scene, StaticMerge.Build(items.Static));
+    }
+
+    /// <summary>A merge made ahead for a scene; its first draw uploads it if the scenery still stands as it was merged.</summary>
+    public void UseMergeAhead((Scene Scene, StaticMerge Merge)? merged)
+    {
+        _mergedAhead?.Merge.Discard();
+        _mergedAhead = merged;
+    }
 
     public float Brightness { get; set; } = 1f;
 
@@ -99,10 +125,26 @@ public sealed partial class SceneRenderer : IDisposable
         if (rebuilt)
         {
             var merging = System.Diagnostics.Stopwatch.StartNew();
-            _batcher.Rebuild(_items.Static);
+            StaticMerge? ahead = null;
+            if (_mergedAhead is { } m)
+            {
+                // Made for another scene, it can only go; made for this one, the batcher checks it still fits.
+                if (ReferenceEquals(m.Scene, scene))
+                {
+                    ahead = m.Merge;
+                }
+                else
+                {
+                    m.Merge.Discard();
+                }
+
+                _mergedAhead = null;
+            }
+
+            var wasAhead = _batcher.Rebuild(_items.Static, ahead);
             _queued.Forget();
             _batchedScene = scene;
-            _log.Write($"Scene '{scene.Name}': {_items.Static.Count} static renderers merged into {_batcher.Batches.Count} batches in {merging.Elapsed.TotalMilliseconds:0} ms; {_items.Dynamic.Count} dynamic, {_items.Lights.Count} lights.");
+            _log.Write($"Scene '{scene.Name}': {_items.Static.Count} static renderers merged into {_batcher.Batches.Count} batches in {merging.Elapsed.TotalMilliseconds:0} ms{(wasAhead ? " (uploaded; merged while the window opened)" : string.Empty)}; {_items.Dynamic.Count} dynamic, {_items.Lights.Count} lights.");
         }
 
         var eye = camera.Transform.Position;
@@ -246,6 +288,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        UseMergeAhead(null);
         _batcher.Dispose();
         _sky.Dispose();
         DisposeIcons();

@@ -12,6 +12,19 @@ namespace Strikepoint.Engine;
 /// </summary>
 public static class SettingsStoreFactory
 {
+    /// <summary>
+    /// Readies the database library on a worker thread while the program does its other early work: its first
+    /// connection, command and read cost a good part of opening the store. Runs them on a database in memory,
+    /// so it opens no file and writes nothing; <see cref="Open"/> works the same whether this has finished or not.
+    /// </summary>
+    public static void PrepareLibrary()
+    {
+        // A thread of its own starts at once; the pool's first workers take a few milliseconds to come.
+        new Thread(SqliteSettingsStore.Rehearse) { IsBackground = true, Name = "Store library" }.Start();
+    }
+
+
+
     public static ISettingsStore Open(string folder, DiagnosticLog? log = null, Func<DateTime>? utcNow = null)
     {
         ArgumentNullException.ThrowIfNull(folder);

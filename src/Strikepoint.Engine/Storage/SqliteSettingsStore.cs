@@ -143,6 +143,31 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         return store;
     }
 
+    /// <summary>
+    /// Opens, sets up and reads a database in memory the way <see cref="OpenFile"/> does a file, so the library's
+    /// first use is paid here (see <see cref="SettingsStoreFactory.PrepareLibrary"/>). Whatever goes wrong is left
+    /// for the real open to meet and report: this runs on a thread of its own, where a throw would end the program.
+    /// </summary>
+    internal static void Rehearse()
+    {
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false, DefaultTimeout = 1 };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            CheckIntegrity(connection);
+            _ = Scalar(connection, "PRAGMA user_version");
+            Execute(connection, "CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
+            Execute(connection, "INSERT INTO settings (key, kind, value) VALUES ('k', 'text', 'v')");
+            using var rehearsal = new SqliteSettingsStore(":memory:", null, readOnly: true);
+            rehearsal.LoadAll(connection);
+        }
+        catch (Exception ex) when (ex is SqliteException or DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or InvalidOperationException or IOException)
+        {
+        }
+    }
+
     /// <summary>True for an error that says the file itself is damaged (not a disk or a lock refusing for now).</summary>
     public static bool IsDamage(SqliteException ex)
     {
