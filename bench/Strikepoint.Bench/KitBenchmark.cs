@@ -71,20 +71,24 @@ public sealed class KitBenchmark : IBenchmark
         Measure(frames, 100, withPlayer: true, out _, out _);
         var baseline = Measure(frames, 0, withPlayer: true, out _, out _);
         Console.WriteLine($"kit crowd benchmark: soldiers + player in a 60 m obstacle course, {frames} frames each after {WarmUpFrames} of warm-up");
-        Console.WriteLine($"  mover: time in the soldiers' character moves per soldier and frame; frame share: frame mean over the player-only course ({baseline.MeanMilliseconds():F3} ms) per soldier");
+        Console.WriteLine($"  mover: time in the soldiers' character moves per soldier and frame; solids near: what could block a soldier within a move's reach (the floor, walls, crates, other soldiers)");
+        Console.WriteLine($"  frame share: frame mean over the player-only course ({baseline.MeanMilliseconds():F3} ms) per soldier");
         foreach (var n in new[] { 10, 30, 100, 300 })
         {
-            var loaded = Measure(frames, n, withPlayer: true, out _, out var allocated, out var moverTicks, out var moves);
+            var loaded = Measure(frames, n, withPlayer: true, out _, out var allocated, out var moved);
             var share = loaded.MeanMilliseconds() - baseline.MeanMilliseconds();
-            var mover = moverTicks * 1e6 / Stopwatch.Frequency / frames / n;
-            Console.WriteLine($"crowd {n,3} soldiers: mover {mover:F2} us per soldier ({moves / (double)frames / n:F2} moves each a frame), frame mean {loaded.MeanMilliseconds():F3} ms, p99 {loaded.PercentileMilliseconds(99):F3} ms, frame share {share * 1000.0 / n:F1} us per soldier, {(double)allocated / frames:F1} B/frame");
+            var mover = moved.Ticks * 1e6 / Stopwatch.Frequency / frames / n;
+            var near = moved.Moves > 0 ? moved.Near / (double)moved.Moves : 0;
+            var perNear = moved.Near > 0 ? moved.Ticks * 1e6 / Stopwatch.Frequency / moved.Near : 0;
+            Console.WriteLine($"crowd {n,3} soldiers: mover {mover:F2} us per soldier ({moved.Moves / (double)frames / n:F2} moves each a frame, {near:F1} solids near each move, {perNear:F3} us per solid near), frame mean {loaded.MeanMilliseconds():F3} ms, p99 {loaded.PercentileMilliseconds(99):F3} ms, frame share {share * 1000.0 / n:F1} us per soldier, {(double)allocated / frames:F1} B/frame");
         }
     }
 
     private static FrameTimings Measure(int frames, int enemies, bool withPlayer, out string stats, out long allocated)
-        => Measure(frames, enemies, withPlayer, out stats, out allocated, out _, out _);
+        => Measure(frames, enemies, withPlayer, out stats, out allocated, out _);
 
-    private static FrameTimings Measure(int frames, int enemies, bool withPlayer, out string stats, out long allocated, out long moverTicks, out int moves)
+    /// <summary>Runs the course; <paramref name="soldiersMoved"/> sums the soldiers' own character moves over the measured frames.</summary>
+    private static FrameTimings Measure(int frames, int enemies, bool withPlayer, out string stats, out long allocated, out MoveTiming soldiersMoved)
     {
         using var host = new HeadlessHost();
         var scene = host.LoadScene("kit-bench", s => Build(s, enemies, withPlayer));
@@ -107,8 +111,7 @@ public sealed class KitBenchmark : IBenchmark
             if (ai.GetComponent<CharacterController>() is { } body)
             {
                 bodies.Add(body);
-                body.MoveTicks = 0;
-                body.MoveCount = 0;
+                body.Timing = default;
             }
         }
 
@@ -128,12 +131,12 @@ public sealed class KitBenchmark : IBenchmark
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         scene.Physics.TimesMoves = false;
-        moverTicks = 0;
-        moves = 0;
+        soldiersMoved = default;
         foreach (var body in bodies)
         {
-            moverTicks += body.MoveTicks;
-            moves += body.MoveCount;
+            soldiersMoved.Ticks += body.Timing.Ticks;
+            soldiersMoved.Moves += body.Timing.Moves;
+            soldiersMoved.Near += body.Timing.Near;
         }
 
         int shots = 0, hits = 0, attacking = 0;

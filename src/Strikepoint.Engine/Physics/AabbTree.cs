@@ -6,9 +6,9 @@ namespace Strikepoint.Engine;
 /// Dynamic bounding-volume tree over collider slots. Leaves hold bounds grown by a margin so that small
 /// movements do not touch the tree; a leaf that leaves its grown box is re-inserted with room in the
 /// direction it moved. Insertion picks the sibling by surface-area cost; rotations keep it balanced.
-/// Scenery and moving things grow under two separate roots that every query visits: mixed in one tree, a crowd's
-/// constant re-insertions kept pairing soldiers with floors and walls, and a query among packed soldiers
-/// walked a large share of the whole tree.
+/// Scenery, moving things and trigger zones grow under separate roots that every query visits: mixed in one tree, a
+/// crowd's constant re-insertions kept pairing soldiers with floors and walls, and a query among packed soldiers
+/// walked a large share of the whole tree. The fixed step asks a character only about the trigger zones it is in.
 /// </summary>
 internal sealed class AabbTree : IBroadphase
 {
@@ -19,8 +19,8 @@ internal sealed class AabbTree : IBroadphase
     private AabbTreeNode[] _nodes = new AabbTreeNode[128];
     private int[] _leafOfSlot = new int[64];
     private int[] _stack = new int[64];
-    private readonly int[] _roots = { Null, Null };
-    private bool[] _stillOfSlot = new bool[64];
+    private readonly int[] _roots = { Null, Null, Null };
+    private ProxyGroup[] _groupOfSlot = new ProxyGroup[64];
     private int _freeList = Null;
     private int _nodeCount;
 
@@ -35,7 +35,7 @@ internal sealed class AabbTree : IBroadphase
         _freeList = 0;
     }
 
-    public int Height => Math.Max(RootHeight(0), RootHeight(1));
+    public int Height => Math.Max(RootHeight(ProxyGroup.Moving), Math.Max(RootHeight(ProxyGroup.Scenery), RootHeight(ProxyGroup.Trigger)));
 
     /// <summary>Bumped whenever a leaf goes in or out, which may change the order in which queries list the slots.</summary>
     public int Revision { get; private set; }
@@ -43,17 +43,17 @@ internal sealed class AabbTree : IBroadphase
     /// <summary>The grown box a query tests for <paramref name="slot"/> (the slot must be in the tree).</summary>
     public ref readonly Bounds LeafBox(int slot) => ref _nodes[_leafOfSlot[slot]].Box;
 
-    public void Insert(int slot, in Bounds bounds, bool still)
+    public void Insert(int slot, in Bounds bounds, ProxyGroup group)
     {
         if (slot >= _leafOfSlot.Length)
         {
             var old = _leafOfSlot.Length;
             Array.Resize(ref _leafOfSlot, Math.Max(old * 2, slot + 1));
             Array.Fill(_leafOfSlot, Null, old, _leafOfSlot.Length - old);
-            Array.Resize(ref _stillOfSlot, _leafOfSlot.Length);
+            Array.Resize(ref _groupOfSlot, _leafOfSlot.Length);
         }
 
-        _stillOfSlot[slot] = still;
+        _groupOfSlot[slot] = group;
 
         var leaf = Allocate();
         _nodes[leaf].Box = bounds;
@@ -104,36 +104,42 @@ internal sealed class AabbTree : IBroadphase
     /// <summary>Appends the slots whose grown boxes touch <paramref name="query"/>.</summary>
     public void Query(in Bounds query, ref int[] results, ref int count)
     {
-        Query(_roots[1], query, ref results, ref count);
-        Query(_roots[0], query, ref results, ref count);
+        Query(_roots[(int)ProxyGroup.Scenery], query, ref results, ref count);
+        Query(_roots[(int)ProxyGroup.Trigger], query, ref results, ref count);
+        Query(_roots[(int)ProxyGroup.Moving], query, ref results, ref count);
     }
+
+    public void QueryTriggers(in Bounds query, ref int[] results, ref int count)
+        => Query(_roots[(int)ProxyGroup.Trigger], query, ref results, ref count);
 
     private void Query(int root, in Bounds query, ref int[] results, ref int count)
     {
-        if (root == Null)
+        if (root == Null || !_nodes[root].Box.Intersects(query))
         {
             return;
         }
 
+        // Children are tested before they go on the stack, so a miss costs a box test and nothing more.
         var top = 0;
         _stack[top++] = root;
         while (top > 0)
         {
-            var id = _stack[--top];
-            ref var n = ref _nodes[id];
-            if (!n.Box.Intersects(query))
-            {
-                continue;
-            }
-
+            ref var n = ref _nodes[_stack[--top]];
             if (n.Child1 == Null)
             {
                 Append(ref results, ref count, n.Slot);
                 continue;
             }
 
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
+            if (_nodes[n.Child1].Box.Intersects(query))
+            {
+                Push(ref top, n.Child1);
+            }
+
+            if (_nodes[n.Child2].Box.Intersects(query))
+            {
+                Push(ref top, n.Child2);
+            }
         }
     }
 
@@ -154,8 +160,9 @@ internal sealed class AabbTree : IBroadphase
         where TVisitor : struct, IRayVisitor
     {
         // Scenery first: a wall that stops the ray spares the walk among the soldiers behind it.
-        maxDistance = Raycast(_roots[1], ray, maxDistance, ref visitor);
-        Raycast(_roots[0], ray, maxDistance, ref visitor);
+        maxDistance = Raycast(_roots[(int)ProxyGroup.Scenery], ray, maxDistance, ref visitor);
+        maxDistance = Raycast(_roots[(int)ProxyGroup.Trigger], ray, maxDistance, ref visitor);
+        Raycast(_roots[(int)ProxyGroup.Moving], ray, maxDistance, ref visitor);
     }
 
     private float Raycast<TVisitor>(int root, in Ray ray, float maxDistance, ref TVisitor visitor)
@@ -259,12 +266,12 @@ internal sealed class AabbTree : IBroadphase
         _nodeCount--;
     }
 
-    private int RootHeight(int group) => _roots[group] == Null ? 0 : _nodes[_roots[group]].Height;
+    private int RootHeight(ProxyGroup group) => _roots[(int)group] == Null ? 0 : _nodes[_roots[(int)group]].Height;
 
-    private int GroupOf(int leaf) => _stillOfSlot[_nodes[leaf].Slot] ? 1 : 0;
+    private int GroupOf(int leaf) => (int)_groupOfSlot[_nodes[leaf].Slot];
 
     /// <summary>Points the root of the tree that <paramref name="old"/> headed at <paramref name="replacement"/>.</summary>
-    private void ReplaceRoot(int old, int replacement) => _roots[_roots[0] == old ? 0 : 1] = replacement;
+    private void ReplaceRoot(int old, int replacement) => _roots[Array.IndexOf(_roots, old)] = replacement;
 
     private void InsertLeaf(int leaf)
     {
@@ -332,7 +339,7 @@ internal sealed class AabbTree : IBroadphase
     private void RemoveLeaf(int leaf)
     {
         Revision++;
-        if (_roots[0] == leaf || _roots[1] == leaf)
+        if (Array.IndexOf(_roots, leaf) >= 0)
         {
             ReplaceRoot(leaf, Null);
             return;

@@ -35,11 +35,8 @@ public sealed class CharacterController : CapsuleCollider
     /// <summary>Keys of the mover contact pairs this character is part of, oldest first (made when it moved or was walked into).</summary>
     internal List<long> MoverPairKeys { get; } = new(8);
 
-    /// <summary>Stopwatch ticks spent in this character's moves while the world times them (a benchmark's switch).</summary>
-    internal long MoveTicks { get; set; }
-
-    /// <summary>Moves made while the world times them.</summary>
-    internal int MoveCount { get; set; }
+    /// <summary>What this character's moves cost while the world times them (a benchmark's switch).</summary>
+    internal MoveTiming Timing;
 
     public CollisionFlags Move(Vector3 motion) => Scene.Physics.MoveCharacter(this, motion);
 }

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
             {
                 if (_colliders[i] is not null)
                 {
-                    _broadphase.Insert(i, _shapes[i].Bounds, _isStatic[i]);
+                    _broadphase.Insert(i, _shapes[i].Bounds, _groups[i]);
                 }
             }
         }

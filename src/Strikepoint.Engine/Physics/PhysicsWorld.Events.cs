@@ -41,12 +41,14 @@ public sealed partial class PhysicsWorld
             {
                 Refresh(i, force: false);
                 _isBody[i] = c.IsBody;
-                if (_isStatic[i] != c.SceneObject.IsStatic)
+                _isStatic[i] = c.SceneObject.IsStatic;
+                var group = GroupOf(i);
+                if (group != _groups[i])
                 {
-                    // Scenery and moving things live apart in the broadphase.
-                    _isStatic[i] = !_isStatic[i];
+                    // Scenery, moving things and trigger zones live apart in the broadphase.
+                    _groups[i] = group;
                     _broadphase.Remove(i);
-                    _broadphase.Insert(i, _shapes[i].Bounds, _isStatic[i]);
+                    _broadphase.Insert(i, _shapes[i].Bounds, group);
                 }
             }
         }
@@ -157,6 +159,11 @@ public sealed partial class PhysicsWorld
                         Append(ref _stepCandidates, ref count, j);
                     }
                 }
+            }
+            else if (a is CharacterController && !a.IsTrigger)
+            {
+                // A character's contacts are the mover's; the step only tells it about the zones it is in.
+                _broadphase.QueryTriggers(_shapes[i].Bounds, ref _stepCandidates, ref count);
             }
             else
             {

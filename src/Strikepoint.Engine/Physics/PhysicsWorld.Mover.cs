@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     private Vector3 _lastPushNormal;
     private bool _sideBlockedByScenery;
 
-    /// <summary>Measurement switch (kit benchmark): while on, each character adds the time its moves take to its <see cref="CharacterController.MoveTicks"/>.</summary>
+    /// <summary>Measurement switch (kit benchmark): while on, each character adds its moves to its <see cref="CharacterController.Timing"/>.</summary>
     internal bool TimesMoves { get; set; }
 
     internal CollisionFlags MoveCharacter(CharacterController controller, Vector3 motion)
@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
         var pos = start;
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         GatherReach(ctx, start, horizontal, motion.Y);
+        var near = _reachCount;
         if (horizontal.LengthSquared() > 1e-12f)
         {
             var plainFlags = CollisionFlags.None;
@@ -115,8 +116,9 @@ public sealed partial class PhysicsWorld
         _reachValid = false;
         if (TimesMoves)
         {
-            controller.MoveTicks += Stopwatch.GetTimestamp() - began;
-            controller.MoveCount++;
+            controller.Timing.Ticks += Stopwatch.GetTimestamp() - began;
+            controller.Timing.Moves++;
+            controller.Timing.Near += near;
         }
 
         return flags;
@@ -172,9 +174,10 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < count; k++)
         {
             var slot = _moveCandidates[k];
-            if (shape.Bounds.Intersects(_shapes[slot].Bounds))
+            ref readonly var other = ref _shapes[slot];
+            if (shape.Bounds.Intersects(other.Bounds) && !(other.Kind == ShapeKind.Round && ShapeDistance.RoundsApart(shape, other, 0f)))
             {
-                deepest = MathF.Max(deepest, -ShapeDistance.Separation(shape, _shapes[slot], out _, out _));
+                deepest = MathF.Max(deepest, -ShapeDistance.Separation(shape, other, out _, out _));
             }
         }
 
@@ -302,12 +305,13 @@ public sealed partial class PhysicsWorld
             for (var k = 0; k < count; k++)
             {
                 var slot = _moveCandidates[k];
-                if (!shape.Bounds.Intersects(_shapes[slot].Bounds))
+                ref readonly var other = ref _shapes[slot];
+                if (!shape.Bounds.Intersects(other.Bounds) || (other.Kind == ShapeKind.Round && ShapeDistance.RoundsApart(shape, other, 0f)))
                 {
                     continue;
                 }
 
-                var sep = ShapeDistance.Separation(shape, _shapes[slot], out var n, out var point);
+                var sep = ShapeDistance.Separation(shape, other, out var n, out var point);
                 if (sep >= 0)
                 {
                     continue;

@@ -58,12 +58,13 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < count; k++)
         {
             var slot = _moveCandidates[k];
-            if (!near.Intersects(_shapes[slot].Bounds))
+            ref readonly var other = ref _shapes[slot];
+            if (!near.Intersects(other.Bounds) || (other.Kind == ShapeKind.Round && ShapeDistance.RoundsApart(shape, other, tolerance)))
             {
                 continue;
             }
 
-            if (ShapeDistance.Separation(shape, _shapes[slot], out var n, out var point) <= tolerance)
+            if (ShapeDistance.Separation(shape, other, out var n, out var point) <= tolerance)
             {
                 var index = Touch(controller, _colliders[slot]!, PairKind.MoverContact, point, n, stamp);
                 touched++;

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private bool[] _isBody = new bool[64];
     private bool[] _isStatic = new bool[64];
     private bool[] _queued = new bool[64];
+    private ProxyGroup[] _groups = new ProxyGroup[64];
     private int[] _movedSlots = new int[64];
     private int _movedCount;
     private int[] _freeSlots = new int[64];
@@ -64,7 +65,8 @@ public sealed partial class PhysicsWorld
         Refresh(slot, force: true);
         _isBody[slot] = collider.IsBody;
         _isStatic[slot] = collider.SceneObject.IsStatic;
-        _broadphase.Insert(slot, _shapes[slot].Bounds, _isStatic[slot]);
+        _groups[slot] = GroupOf(slot);
+        _broadphase.Insert(slot, _shapes[slot].Bounds, _groups[slot]);
         collider.Transform.AttachCollider(collider);
     }
 
@@ -150,6 +152,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private ProxyGroup GroupOf(int slot) => _colliders[slot]!.IsTrigger ? ProxyGroup.Trigger : _isStatic[slot] ? ProxyGroup.Scenery : ProxyGroup.Moving;
+
     private bool Accepts(int slot, int layerMask, QueryTriggers triggers)
     {
         var c = _colliders[slot];
@@ -176,6 +180,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _isBody, n);
         Array.Resize(ref _isStatic, n);
         Array.Resize(ref _queued, n);
+        Array.Resize(ref _groups, n);
     }
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)

@@ -125,6 +125,18 @@ internal static class ShapeDistance
     /// Signed distance of <paramref name="a"/> from <paramref name="b"/> (negative when they overlap) and the unit
     /// normal along which <paramref name="a"/> leaves <paramref name="b"/>; <paramref name="point"/> lies on b's surface.
     /// </summary>
+    /// <summary>
+    /// True when two rounded shapes are certainly more than <paramref name="margin"/> apart: the boxes around their
+    /// segments are farther from each other than the two radii and the margin. Cheap next to the exact distance, and
+    /// most neighbours in a crowd only touch.
+    /// </summary>
+    public static bool RoundsApart(in WorldShape a, in WorldShape b, float margin)
+    {
+        var gap = Vector3.Max(Vector3.Max(Vector3.Min(b.P0, b.P1) - Vector3.Max(a.P0, a.P1), Vector3.Min(a.P0, a.P1) - Vector3.Max(b.P0, b.P1)), Vector3.Zero);
+        var reach = a.Radius + b.Radius + margin;
+        return gap.LengthSquared() > reach * reach;
+    }
+
     public static float Separation(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
     {
         if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Round)

@@ -32,7 +32,7 @@ internal sealed class UniformGrid : IBroadphase
         _inv = 1f / cellSize;
     }
 
-    public void Insert(int slot, in Bounds bounds, bool still)
+    public void Insert(int slot, in Bounds bounds, ProxyGroup group)
     {
         EnsureSlot(slot);
         ref var e = ref _slots[slot];
@@ -112,7 +112,7 @@ internal sealed class UniformGrid : IBroadphase
         }
 
         Remove(slot);
-        Insert(slot, bounds, still: false);
+        Insert(slot, bounds, ProxyGroup.Moving);
     }
 
     public void Query(in Bounds query, ref int[] results, ref int count)
@@ -145,6 +145,8 @@ internal sealed class UniformGrid : IBroadphase
             }
         }
     }
+
+    public void QueryTriggers(in Bounds query, ref int[] results, ref int count) => Query(query, ref results, ref count);
 
     public void QueryRay(in Ray ray, float maxDistance, ref int[] results, ref int count)
     {

@@ -6,7 +6,10 @@ public sealed class BroadphaseTests
 {
     private static readonly BroadphaseKind[] Kinds = { BroadphaseKind.Tree, BroadphaseKind.Grid, BroadphaseKind.BruteForce };
 
-    /// <summary>Every broadphase must give exactly the answers of testing every collider, also after things move and leave.</summary>
+    /// <summary>
+    /// Every broadphase must give exactly the answers of testing every collider, also after things move and leave,
+    /// and after scenery, moving things and trigger zones (which the tree keeps apart) change from one kind to another.
+    /// </summary>
     [Fact]
     public void Tree_and_grid_answer_like_testing_every_collider()
     {
@@ -21,6 +24,8 @@ public sealed class BroadphaseTests
                 o.Transform.LocalScale = new Vector3(0.5f + (rng.NextSingle() * 3), 0.5f + rng.NextSingle(), 0.5f + (rng.NextSingle() * 3));
                 o.Transform.LocalEulerAngles = new Vector3(0, rng.Next(0, 360), 0);
                 o.Layer = i % 4 == 0 ? PhysicsLayers.Enemy : 0;
+                o.IsStatic = i % 5 == 1;
+                o.GetComponent<Collider>()!.IsTrigger = i % 7 == 2;
             }
 
             PhysicsFixture.Box(s, "ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
@@ -48,12 +53,13 @@ public sealed class BroadphaseTests
                 foreach (var (origin, dir, reach, mask, radius) in queries)
                 {
                     var ray = physics.Raycast(origin, dir, out var h, reach, mask) ? $"{h.Collider.Name}@{h.Distance:F4}" : "miss";
+                    var zone = physics.Raycast(new Ray(origin, dir), out var zh, reach, mask, QueryTriggers.Collide) ? $"{zh.Collider.Name}@{zh.Distance:F4}" : "miss";
                     var all = new List<RaycastHit>();
                     physics.RaycastAll(new Ray(origin, dir), reach, all, mask);
                     var near = new List<Collider>();
                     physics.OverlapSphere(origin, radius, near, mask);
                     var cast = physics.SphereCast(new Ray(origin, dir), 0.3f, out var sh, 40, mask) ? $"{sh.Collider.Name}@{sh.Distance:F4}" : "miss";
-                    answers.Add($"{ray} | {string.Join(",", all.Select(a => a.Collider.Name))} | {string.Join(",", near.Select(c => c.Name).Order())} | {cast}");
+                    answers.Add($"{ray} | {zone} | {string.Join(",", all.Select(a => a.Collider.Name))} | {string.Join(",", near.Select(c => c.Name).Order())} | {cast}");
                 }
 
                 expected ??= answers;
@@ -71,6 +77,19 @@ public sealed class BroadphaseTests
             {
                 roots[i].SetActive(false);
             }
+
+            // Some scenery starts to move, some moving things settle, some solids become zones and back; the
+            // fixed step is where the world notices.
+            for (var i = round + 1; i < roots.Length - 1; i += 11)
+            {
+                roots[i].IsStatic = !roots[i].IsStatic;
+                if (roots[i].GetComponent<Collider>() is { } c)
+                {
+                    c.IsTrigger = !c.IsTrigger;
+                }
+            }
+
+            host.Step();
         }
     }
 }

@@ -90,4 +90,37 @@ public sealed class OverlapTests
         host.Step(3);
         Assert.Equal(expected ? 1 : 0, probe!.Enters);
     }
+
+    /// <summary>The mover skips the exact distance for rounded shapes the quick test calls apart: it must never call touching ones apart.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    public void The_quick_apart_test_never_parts_shapes_within_reach(float margin)
+    {
+        var rng = new Random(21);
+        var parted = 0;
+        for (var i = 0; i < 4000; i++)
+        {
+            WorldShape Round()
+            {
+                var p0 = new Vector3(rng.NextSingle() * 3, rng.NextSingle() * 3, rng.NextSingle() * 3);
+                var arm = rng.Next(3) == 0 ? Vector3.Zero : new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() * 2, rng.NextSingle() - 0.5f);
+                return WorldShape.Round(p0, p0 + arm, 0.1f + (rng.NextSingle() * 0.5f));
+            }
+
+            var a = Round();
+            var b = Round();
+            if (ShapeDistance.RoundsApart(a, b, margin))
+            {
+                parted++;
+                Assert.True(ShapeDistance.Separation(a, b, out _, out _) > margin, $"pair {i} is within {margin} but was called apart");
+            }
+        }
+
+        // Upright capsules side by side, as in a crowd: a hair apart is within reach, a step apart is not.
+        var left = WorldShape.Round(new Vector3(0, 0.4f, 0), new Vector3(0, 1.4f, 0), 0.4f);
+        Assert.False(ShapeDistance.RoundsApart(left, left.Translated(new Vector3(0.801f, 0, 0)), 0.02f));
+        Assert.True(ShapeDistance.RoundsApart(left, left.Translated(new Vector3(0.6f, 0, 0.6f)), margin));
+        Assert.True(parted > 1000, $"only {parted} of 4000 pairs called apart");
+    }
 }

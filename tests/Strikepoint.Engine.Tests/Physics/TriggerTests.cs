@@ -119,6 +119,71 @@ public sealed class TriggerTests
         Assert.InRange(zone.Stays, 10, 30);
     }
 
+    /// <summary>
+    /// The step asks a character only about zones, however the zone came to be one: scenery, a zone a script
+    /// moves onto it, a solid switched to a zone while the character stands in it, a zone another character carries.
+    /// </summary>
+    [Theory]
+    [InlineData("scenery zone")]
+    [InlineData("moving zone")]
+    [InlineData("solid turned zone")]
+    [InlineData("carried zone")]
+    public void A_character_enters_and_leaves_every_kind_of_zone_once(string kind)
+    {
+        CharacterController? cc = null;
+        SceneObject? zone = null;
+        using var host = PhysicsFixture.Host(s =>
+        {
+            PhysicsFixture.Box(s, "floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100)).IsStatic = true;
+            cc = PhysicsFixture.Character(s, Vector3.Zero);
+            switch (kind)
+            {
+                case "scenery zone":
+                    zone = PhysicsFixture.Box(s, "zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+                    zone.IsStatic = true;
+                    break;
+                case "moving zone":
+                    zone = PhysicsFixture.Box(s, "zone", new Vector3(0, 1, 30), new Vector3(2, 2, 2), trigger: true);
+                    break;
+                case "solid turned zone":
+                    // Beside the character, not in its way, until it becomes a zone and grows over it.
+                    zone = PhysicsFixture.Box(s, "zone", new Vector3(3, 1, 0), new Vector3(2, 2, 2));
+                    break;
+                default:
+                    var carrier = PhysicsFixture.Character(s, new Vector3(0, 0, 30), "carrier");
+                    zone = s.CreateObject("zone", new Vector3(0, 1, 30));
+                    zone.Transform.SetParent(carrier.Transform);
+                    zone.AddComponent(new BoxCollider { Size = new Vector3(3, 2, 3), IsTrigger = true });
+                    break;
+            }
+        });
+        var probe = cc!.SceneObject.AddComponent<EventProbe>();
+        PhysicsFixture.Walk(host, cc, Vector3.Zero, 10);
+        var box = zone!.GetComponent<BoxCollider>()!;
+        switch (kind)
+        {
+            case "moving zone":
+                zone.Transform.Position = new Vector3(0, 1, 0);
+                break;
+            case "solid turned zone":
+                box.IsTrigger = true;
+                box.Size = new Vector3(8, 2, 2);
+                break;
+            case "carried zone":
+                zone.Transform.Parent!.Position = Vector3.Zero;
+                break;
+        }
+
+        PhysicsFixture.Walk(host, cc, Vector3.Zero, 10);
+        Assert.Equal(1, probe.Enters);
+        Assert.Same(box, probe.LastOther);
+        Assert.True(probe.Stays > 3, $"{probe.Stays} stays");
+
+        PhysicsFixture.Walk(host, cc, new Vector3(0, 0, -5), 60);
+        Assert.Equal(1, probe.Enters);
+        Assert.Equal(1, probe.Exits);
+    }
+
     [Fact]
     public void Pairs_without_a_body_stay_silent()
     {
