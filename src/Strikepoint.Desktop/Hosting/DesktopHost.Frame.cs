@@ -72,6 +72,16 @@ public sealed partial class DesktopHost
             _renderer.Draw(Engine, width, height);
         }
 
+        // The first frame hands the world to the renderer before the fonts are uploaded, so a renderer drawing on
+        // its own threads fills the world's pixels while this thread puts the fonts on the GPU.
+        if (!_text!.IsLoaded)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlCommands.Flush();
+            var fonts = System.Diagnostics.Stopwatch.StartNew();
+            _text.Load();
+            _log.Write($"Fonts uploaded in {fonts.Elapsed.TotalMilliseconds:0} ms beside the first frame's world.");
+        }
 
         _ui!.Draw(Engine, height);
         _notice!.Draw(_store.Notice, width, height);

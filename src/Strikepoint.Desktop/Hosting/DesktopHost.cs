@@ -41,11 +41,11 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>
     /// Opens everything and starts building the game (<see cref="Start"/> waits for it). Opening the window takes the
     /// main thread for about as long as the rest of start-up together, so what needs no window is done on worker
-    /// threads: the store and the pointer reader's X connection while this thread loads the window's libraries and
-    /// opens the sound device, then, while the window opens, the surface patterns and font atlases and the game
-    /// itself (engine services, the first scene, its static scenery merged into vertex arrays). The store is the
-    /// game's while it is being built: the window reads what it needs from the store before, and writes what it
-    /// learnt after.
+    /// threads: the store, the pointer reader's X connection and the sound device while this thread loads the
+    /// window's libraries, then, while the window opens, the surface patterns and font atlases are read and the
+    /// game itself is built (engine services, the first scene, its static scenery merged into vertex arrays). The
+    /// store is the game's while it is being built: the window reads what it needs from the store before, and
+    /// writes what it learnt after.
     /// </summary>
     public DesktopHost(DesktopOptions options, RunReplayer? replay = null)
     {
@@ -58,17 +58,8 @@ public sealed partial class DesktopHost : IDisposable
 
         // A replay plays on the settings it recorded, in memory: the player's own store is never opened.
         var store = Task.Run(() => replay?.CreateStore() ?? HostStorage.OpenStore(folder, _log));
-        var rawClicks = Task.Run(RawPointerClicks.TryOpen);
+        var devices = Task.Run(OpenInputAndSound);
         GraphicsLibraries.Preload();
-        QuietStderr.Run(Raylib.InitAudioDevice);
-        _audioOpened = Raylib.IsAudioDeviceReady();
-        var soundMs = clock.Elapsed.TotalMilliseconds;
-        _store = store.GetAwaiter().GetResult();
-        var storeMs = clock.Elapsed.TotalMilliseconds;
-
-        // Not needed before the window is open; made on worker threads while it opens.
-        var patterns = SurfaceCache.Prepare(folder, _log);
-        var atlases = TextDrawer.ReadCache(folder);
         _device = new DeviceServices(folder, options.Seed)
         {
             Log = _log,
@@ -76,16 +67,11 @@ public sealed partial class DesktopHost : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
-        _log.Write($"Run seed {_device.Seed} (--seed {_device.Seed} plays this run's random numbers again).");
 
-        // The quality level lasts between runs (multisampling is chosen when the window opens).
-        if (HostSettings.QualityLevel.IsSet(_store))
-        {
-            _device.SetQualityLevel(HostSettings.QualityLevel.Read(_store));
-        }
-
-        // What the window needs of the store is read now, before the game being built takes the store over.
-        _window = ChooseWindow();
+        // The game's option table is set up while the store finishes opening.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Game.OptionKeys).TypeHandle);
+        var (rawClicks, audioOpened) = devices.GetAwaiter().GetResult();
+        _audioOpened = audioOpened;
         if (_audioOpened)
         {
             _audio = new RaylibAudioBackend();
@@ -97,12 +83,29 @@ public sealed partial class DesktopHost : IDisposable
             _audio = new SilentAudioBackend(() => silentClock.Elapsed.TotalSeconds, keepRecord: false);
         }
 
+        var soundMs = clock.Elapsed.TotalMilliseconds;
+        _store = store.GetAwaiter().GetResult();
+        var storeMs = clock.Elapsed.TotalMilliseconds;
+
+        // Not needed before the window is open; made on worker threads while it opens.
+        var patterns = SurfaceCache.Prepare(folder, _log);
+        var atlases = TextDrawer.ReadCache(folder);
+        _log.Write($"Run seed {_device.Seed} (--seed {_device.Seed} plays this run's random numbers again).");
+
+        // The quality level lasts between runs (multisampling is chosen when the window opens).
+        if (HostSettings.QualityLevel.IsSet(_store))
+        {
+            _device.SetQualityLevel(HostSettings.QualityLevel.Read(_store));
+        }
+
+        // What the window needs of the store is read now, before the game being built takes the store over.
+        _window = ChooseWindow();
         Engine = new EngineRuntime(_store, _device, _audio, _log);
         _device.QualityChanged += OnQualityChanged;
         _built = Task.Run(() => BuildGame(folder));
 
         // The reader's X connection is made before the window library makes its own.
-        _input = new InputMapper { RawClicks = rawClicks.GetAwaiter().GetResult() };
+        _input = new InputMapper { RawClicks = rawClicks };
         try
         {
             OpenWindow(_window);
@@ -115,14 +118,15 @@ public sealed partial class DesktopHost : IDisposable
         }
 
         var windowMs = clock.Elapsed.TotalMilliseconds;
-        _text = new TextDrawer(_log, folder, atlases);
-        var textMs = clock.Elapsed.TotalMilliseconds;
+
+        // The fonts go to the GPU during the first frame (see Draw), beside the world's rasterising.
+        _text = new TextDrawer(_log, folder, atlases, loadNow: false);
         _renderer = new SceneRenderer(_log, patterns);
         var rendererMs = clock.Elapsed.TotalMilliseconds;
         _ui = new UiRenderer(_text) { IconSource = name => _renderer?.WeaponIcon(name) };
         _overlay = new FrameOverlay(_text);
         _notice = new StoreNotice(_text);
-        _log.Write($"Start-up: runtime and command line {launchMs:0} ms, window libraries and sound {soundMs:0} ms, store {storeMs:0} ms (opened meanwhile), window {windowMs - storeMs:0} ms, text {textMs - windowMs:0} ms, renderer {rendererMs - textMs:0} ms.");
+        _log.Write($"Start-up: runtime and command line {launchMs:0} ms, window libraries and sound {soundMs:0} ms, store {storeMs:0} ms (opened meanwhile), window {windowMs - storeMs:0} ms, renderer {rendererMs - windowMs:0} ms.");
     }
 
     public EngineRuntime Engine { get; }
@@ -149,6 +153,17 @@ public sealed partial class DesktopHost : IDisposable
         _log.Write($"Game set up and first scene opened in {built.Ms:0} ms beside the window (waited {clock.Elapsed.TotalMilliseconds:0} ms for it).");
         error = built.Error;
         return built.Ok;
+    }
+
+    /// <summary>
+    /// The pointer reader's X connection and the sound device, on a worker while the main thread loads the window's
+    /// libraries. Sound needs no window, so the engine can be made and the game built while the window opens.
+    /// </summary>
+    private static (RawPointerClicks? Clicks, bool Sound) OpenInputAndSound()
+    {
+        var clicks = RawPointerClicks.TryOpen();
+        QuietStderr.Run(Raylib.InitAudioDevice);
+        return (clicks, Raylib.IsAudioDeviceReady());
     }
 
     /// <summary>The game set up on a worker thread while the window opens: nothing here may touch the window or GL.</summary>

@@ -3,57 +3,46 @@ using Strikepoint.Engine;
 
 namespace Strikepoint.Desktop;
 
-/// <summary>One GPU texture and one raylib material per surface pattern, all sharing the lighting shader.</summary>
+/// <summary>
+/// One GPU texture and one raylib material per surface pattern, all sharing the lighting shader. A pattern's texture
+/// is uploaded the first time it is drawn, so the first screen uploads only the few it shows.
+/// </summary>
 public sealed class SurfaceLibrary : IDisposable
 {
+    private readonly byte[][] _patterns;
     private readonly Texture2D[] _textures;
     private readonly Raylib_cs.Material[] _materials;
 
     /// <param name="shader">The lighting shader every material draws with.</param>
     /// <param name="patterns">Each pattern's pixels with its mipmaps (<see cref="SurfaceCache"/>), by <see cref="SurfaceTexture"/> value.</param>
-    public unsafe SurfaceLibrary(LightingShader shader, byte[][] patterns)
+    public SurfaceLibrary(LightingShader shader, byte[][] patterns)
     {
         var kinds = Enum.GetValues<SurfaceTexture>();
+        _patterns = patterns;
         _textures = new Texture2D[kinds.Length];
         _materials = new Raylib_cs.Material[kinds.Length];
         foreach (var kind in kinds)
         {
-            var pixels = patterns[(int)kind];
-            Texture2D tex;
-            fixed (byte* p = pixels)
-            {
-                var img = new Raylib_cs.Image
-                {
-                    Data = p,
-                    Width = TextureSynth.Size,
-                    Height = TextureSynth.Size,
-                    Mipmaps = SurfaceCache.Levels,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
-
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
-            _textures[(int)kind] = tex;
-
             var mat = Raylib.LoadMaterialDefault();
             if (shader.IsValid)
             {
                 mat.Shader = shader.Shader;
             }
 
-            Raylib.SetMaterialTexture(ref mat, MaterialMapIndex.Albedo, tex);
             _materials[(int)kind] = mat;
         }
     }
 
+    /// <summary>Patterns on the GPU so far.</summary>
+    public int Uploaded => _textures.Count(t => t.Id != 0);
+
     /// <summary>A pattern's texture (with its mipmaps, filter and wrap).</summary>
-    public Texture2D Pattern(SurfaceTexture kind) => _textures[(int)kind];
+    public Texture2D Pattern(SurfaceTexture kind) => Texture(kind);
 
     /// <summary>The material for a pattern; its diffuse colour is set per draw.</summary>
     public unsafe Raylib_cs.Material Get(SurfaceTexture kind, Engine.Color color)
     {
+        Texture(kind);
         var m = _materials[(int)kind];
         m.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
         return m;
@@ -95,7 +84,10 @@ public sealed class SurfaceLibrary : IDisposable
     {
         foreach (var t in _textures)
         {
-            Raylib.UnloadTexture(t);
+            if (t.Id != 0)
+            {
+                Raylib.UnloadTexture(t);
+            }
         }
 
         // The materials' map arrays were allocated by raylib; free only those, not the shared shader and textures.
@@ -103,5 +95,33 @@ public sealed class SurfaceLibrary : IDisposable
         {
             Raylib.MemFree(m.Maps);
         }
+    }
+
+    private unsafe Texture2D Texture(SurfaceTexture kind)
+    {
+        var tex = _textures[(int)kind];
+        if (tex.Id != 0)
+        {
+            return tex;
+        }
+
+        fixed (byte* p = _patterns[(int)kind])
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = TextureSynth.Size,
+                Height = TextureSynth.Size,
+                Mipmaps = SurfaceCache.Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        _textures[(int)kind] = tex;
+        Raylib.SetMaterialTexture(ref _materials[(int)kind], MaterialMapIndex.Albedo, tex);
+        return tex;
     }
 }

@@ -17,10 +17,14 @@ public sealed class TextDrawer : IDisposable
 
     private static readonly int[] ExtraCodepoints = { 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2192, 0x2191, 0x2193, 0x00D7, 0x2605, 0x2713 };
 
-    private readonly Font _regular;
-    private readonly Font _bold;
-    private readonly bool _ownsRegular;
-    private readonly bool _ownsBold;
+    private readonly DiagnosticLog _log;
+    private readonly string? _cacheFolder;
+    private readonly Task<FontAtlasCache.Atlas?[]> _cached;
+    private Font _regular;
+    private Font _bold;
+    private bool _ownsRegular;
+    private bool _ownsBold;
+    private bool _loaded;
     private readonly List<(int Start, int Length, float Width)> _lines = new();
 
     private const string RegularPattern = "DejaVu Sans";
@@ -29,26 +33,53 @@ public sealed class TextDrawer : IDisposable
     /// <param name="log">Where a missing font is told.</param>
     /// <param name="cacheFolder">Data folder whose cache/fonts/ keeps the glyph atlases between runs; null builds them every time.</param>
     /// <param name="cached">The cached atlases being read (<see cref="ReadCache"/>); null reads them here.</param>
-    public TextDrawer(DiagnosticLog log, string? cacheFolder = null, Task<FontAtlasCache.Atlas?[]>? cached = null)
+    /// <param name="loadNow">False leaves the fonts' upload for <see cref="Load"/> (or the first text measured or drawn).</param>
+    public TextDrawer(DiagnosticLog log, string? cacheFolder = null, Task<FontAtlasCache.Atlas?[]>? cached = null, bool loadNow = true)
     {
+        _log = log;
+        _cacheFolder = cacheFolder;
+        _cached = cached ?? ReadCache(cacheFolder);
+        if (loadNow)
+        {
+            Load();
+        }
+    }
+
+    /// <summary>True once the fonts are on the GPU.</summary>
+    public bool IsLoaded => _loaded;
+
+    public bool IsTrueType
+    {
+        get
+        {
+            Load();
+            return _ownsRegular;
+        }
+    }
+
+    /// <summary>Puts the fonts on the GPU (from the cached atlases where they are whole); the drawing thread only, once.</summary>
+    public void Load()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
         var codepoints = Codepoints();
-        var atlases = (cached ?? ReadCache(cacheFolder)).GetAwaiter().GetResult();
-        (_regular, _ownsRegular) = LoadCached(cacheFolder, atlases[0], RegularPattern, "DejaVuSans.ttf", codepoints, log);
-        (_bold, _ownsBold) = LoadCached(cacheFolder, atlases[1], BoldPattern, "DejaVuSans-Bold.ttf", codepoints, log);
+        var atlases = _cached.GetAwaiter().GetResult();
+        (_regular, _ownsRegular) = LoadCached(_cacheFolder, atlases[0], RegularPattern, "DejaVuSans.ttf", codepoints, _log);
+        (_bold, _ownsBold) = LoadCached(_cacheFolder, atlases[1], BoldPattern, "DejaVuSans-Bold.ttf", codepoints, _log);
         if (!_ownsRegular)
         {
-            log.Write("No TrueType font found (tried fontconfig and the usual DejaVu paths); using raylib's pixel font.");
+            _log.Write("No TrueType font found (tried fontconfig and the usual DejaVu paths); using raylib's pixel font.");
         }
 
         if (!_ownsBold)
         {
             _bold = _regular;
         }
-
-        IsTrueType = _ownsRegular;
     }
-
-    public bool IsTrueType { get; }
 
     /// <summary>Reads the cached regular and bold atlases on a worker thread (null for one not cached or not whole).</summary>
     public static Task<FontAtlasCache.Atlas?[]> ReadCache(string? folder)
@@ -68,6 +99,7 @@ public sealed class TextDrawer : IDisposable
 
     public float Measure(ReadOnlySpan<char> text, float size, bool bold)
     {
+        Load();
         var font = bold ? _bold : _regular;
         var width = 0f;
         var lineWidth = 0f;
@@ -89,6 +121,7 @@ public sealed class TextDrawer : IDisposable
     /// <summary>Draws <paramref name="text"/> inside a top-left-origin rectangle.</summary>
     public void Draw(ReadOnlySpan<char> text, Rectangle rect, float size, TextAnchor alignment, Raylib_cs.Color color, bool bold, bool shadow, bool wrap)
     {
+        Load();
         if (text.IsEmpty || size < 1f || color.A == 0)
         {
             return;
@@ -130,6 +163,11 @@ public sealed class TextDrawer : IDisposable
 
     public void Dispose()
     {
+        if (!_loaded)
+        {
+            return;
+        }
+
         if (_ownsBold && _bold.Texture.Id != _regular.Texture.Id)
         {
             Raylib.UnloadFont(_bold);

@@ -23,8 +23,6 @@ public static class SettingsStoreFactory
         new Thread(SqliteSettingsStore.Rehearse) { IsBackground = true, Name = "Store library" }.Start();
     }
 
-
-
     public static ISettingsStore Open(string folder, DiagnosticLog? log = null, Func<DateTime>? utcNow = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
