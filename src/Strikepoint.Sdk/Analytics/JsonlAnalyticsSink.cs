@@ -29,6 +29,10 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
         _json = new Utf8JsonWriter(_buffer);
+
+        // The writer's first line costs a few milliseconds of one-time set-up (its text encoder, the time format):
+        // paid here, where the sink is made, rather than by the first event (the game's first frame logs one).
+        Compose("start", DateTime.UnixEpoch);
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -65,14 +69,7 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
                 return;
             }
 
-            _buffer.SetLength(0);
-            _json.Reset(_buffer);
-            _json.WriteStartObject();
-            _json.WriteString("time", _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            _json.WriteString("event", name);
-            _json.WriteEndObject();
-            _json.Flush();
-            _buffer.WriteByte((byte)'\n');
+            Compose(name, _utcNow());
             try
             {
                 // One write per line keeps lines whole even if another process appends to the same file.
@@ -88,6 +85,19 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink, IDisposable
                 ReportFailure(ex);
             }
         }
+    }
+
+    /// <summary>Puts one event's line (with its newline) in the buffer, replacing what was there.</summary>
+    private void Compose(string name, DateTime time)
+    {
+        _buffer.SetLength(0);
+        _json.Reset(_buffer);
+        _json.WriteStartObject();
+        _json.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        _json.WriteString("event", name);
+        _json.WriteEndObject();
+        _json.Flush();
+        _buffer.WriteByte((byte)'\n');
     }
 
     public void Dispose()
