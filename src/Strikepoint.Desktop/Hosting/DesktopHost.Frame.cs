@@ -37,6 +37,7 @@ public sealed partial class DesktopHost
             _input.Feed(Engine.Input, height, _cursorLocked);
         }
 
+        var engineClock = System.Diagnostics.Stopwatch.StartNew();
         var pauseOnFocusLoss = OptionKeys.PauseOnFocusLoss.Read(_store);
         if (Engine.Input.HasFocus || !pauseOnFocusLoss || _options.Frames > 0 || _replay is not null)
         {
@@ -48,7 +49,15 @@ public sealed partial class DesktopHost
         }
 
         _audio.Update();
-        Draw(width, height);
+
+        // The first frame's parts are told in the log: where a start's last stretch goes.
+        var first = _frameIndex == 1 ? System.Diagnostics.Stopwatch.StartNew() : null;
+        if (first is not null)
+        {
+            _log.Write($"First frame: the engine's frame (every component's first start) took {engineClock.Elapsed.TotalMilliseconds:0} ms.");
+        }
+
+        Draw(width, height, first);
 
         // What the first screen does not need is made once it is shown, so it does not compete with that frame
         // (Run starts it after telling when that frame was shown).
@@ -58,7 +67,7 @@ public sealed partial class DesktopHost
         }
     }
 
-    private void Draw(int width, int height)
+    private void Draw(int width, int height, System.Diagnostics.Stopwatch? first)
     {
         // No clear here: the world pass paints every pixel (sky and fog colour first).
         Raylib.BeginDrawing();
@@ -72,17 +81,18 @@ public sealed partial class DesktopHost
             _renderer.Draw(Engine, width, height);
         }
 
+        var worldMs = first?.Elapsed.TotalMilliseconds ?? 0;
+
         // The first frame hands the world to the renderer before the fonts are uploaded, so a renderer drawing on
         // its own threads fills the world's pixels while this thread puts the fonts on the GPU.
         if (!_text!.IsLoaded)
         {
             Rlgl.DrawRenderBatchActive();
             GlCommands.Flush();
-            var fonts = System.Diagnostics.Stopwatch.StartNew();
             _text.Load();
-            _log.Write($"Fonts uploaded in {fonts.Elapsed.TotalMilliseconds:0} ms beside the first frame's world.");
         }
 
+        var fontsMs = first?.Elapsed.TotalMilliseconds ?? 0;
         _ui!.Draw(Engine, height);
         _notice!.Draw(_store.Notice, width, height);
         if (OptionKeys.ShowFps.Read(_store))
@@ -91,8 +101,13 @@ public sealed partial class DesktopHost
         }
 
         Rlgl.DrawRenderBatchActive();
+        var interfaceMs = first?.Elapsed.TotalMilliseconds ?? 0;
         FulfilCaptures();
         Raylib.EndDrawing();
+        if (first is not null)
+        {
+            _log.Write($"First frame drawn: world {worldMs:0} ms, fonts uploaded {fontsMs - worldMs:0} ms (beside the world's rasterising), interface {interfaceMs - fontsMs:0} ms, shown {first.Elapsed.TotalMilliseconds - interfaceMs:0} ms later.");
+        }
     }
 
     /// <summary>Lower quality levels draw the world into a smaller picture and stretch it over the window.</summary>

@@ -103,6 +103,7 @@ public sealed partial class DesktopHost : IDisposable
         Engine = new EngineRuntime(_store, _device, _audio, _log);
         _device.QualityChanged += OnQualityChanged;
         _built = Task.Run(() => BuildGame(folder));
+        _ = Task.Run(FirstFrameCode.Prepare);
 
         // The reader's X connection is made before the window library makes its own.
         _input = new InputMapper { RawClicks = rawClicks };
