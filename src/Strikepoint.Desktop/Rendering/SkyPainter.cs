@@ -62,6 +62,7 @@ public sealed class SkyPainter : IDisposable
     private int _spriteSize = -1;
     private bool _shadersTried;
     private bool _behind;
+    private int _framesBegun;
 
     /// <summary>
     /// Starts the frame with the fog colour. True when the sky is to be painted behind the world with
@@ -71,6 +72,15 @@ public sealed class SkyPainter : IDisposable
     public bool Begin(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time)
     {
         ArgumentNullException.ThrowIfNull(env);
+
+        // The program's very first frame paints the sky the old way, with the shader the interface needs anyway:
+        // two more shaders readied by the software renderer would hold that first picture back by a few ms.
+        if (_framesBegun++ == 0)
+        {
+            Draw(env, fieldOfView, rotation, width, height, time);
+            return false;
+        }
+
         PrepareShaders();
         if (!_behind)
         {
