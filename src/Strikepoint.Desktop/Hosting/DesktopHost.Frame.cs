@@ -37,7 +37,8 @@ public sealed partial class DesktopHost
             _input.Feed(Engine.Input, height, _cursorLocked);
         }
 
-        var engineClock = System.Diagnostics.Stopwatch.StartNew();
+        // A time stamp, not a stopwatch: a frame in play allocates nothing.
+        var engineStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var pauseOnFocusLoss = OptionKeys.PauseOnFocusLoss.Read(_store);
         if (Engine.Input.HasFocus || !pauseOnFocusLoss || _options.Frames > 0 || _replay is not null)
         {
@@ -54,7 +55,7 @@ public sealed partial class DesktopHost
         var first = _frameIndex == 1 ? System.Diagnostics.Stopwatch.StartNew() : null;
         if (first is not null)
         {
-            _log.Write($"First frame: the engine's frame (every component's first start) took {engineClock.Elapsed.TotalMilliseconds:0} ms.");
+            _log.Write($"First frame: the engine's frame (every component's first start) took {System.Diagnostics.Stopwatch.GetElapsedTime(engineStart).TotalMilliseconds:0} ms.");
         }
 
         Draw(width, height, first);
