@@ -69,13 +69,16 @@ const int warmup = 300;
 var dataDir = Directory.CreateTempSubdirectory("strikepoint-renderbench").FullName;
 var closing = new List<string>();
 Console.WriteLine($"render bench: {frames} frames per case after {warmup} of warm-up, host and floor frames alternating; {Environment.ProcessorCount} cores seen");
+var cases = levels.Count * sizes.Count * msaas.Count;
 foreach (var level in levels)
 {
     foreach (var (w, h) in sizes)
     {
         foreach (var msaa in msaas)
         {
-            closing.Add(RunCase(level, w, h, msaa, frames, warmup, dataDir));
+            // One window a process: once raylib has been asked for multisampling it keeps asking for it in every
+            // window the process opens after, so a case without it would be timed with it.
+            closing.Add(cases == 1 ? RunCase(level, w, h, msaa, frames, warmup, dataDir) : RunChild(level, w, h, msaa, frames));
         }
     }
 }
@@ -88,6 +91,38 @@ foreach (var line in closing)
 
 Directory.Delete(dataDir, recursive: true);
 return 0;
+
+static string RunChild(string level, int width, int height, int msaa, int frames)
+{
+    var self = Environment.ProcessPath!;
+    var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+    if (self.EndsWith("dotnet", StringComparison.Ordinal) || self.EndsWith("dotnet.exe", StringComparison.Ordinal))
+    {
+        info.ArgumentList.Add(typeof(FloorLoop).Assembly.Location);
+    }
+
+    foreach (var a in new[] { "--level", level, "--size", $"{width}x{height}", "--msaa", msaa.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+    {
+        info.ArgumentList.Add(a);
+    }
+
+    using var child = Process.Start(info)!;
+    string? last = null;
+    while (child.StandardOutput.ReadLine() is { } line)
+    {
+        if (line.StartsWith("render ", StringComparison.Ordinal) && !line.StartsWith("render bench", StringComparison.Ordinal))
+        {
+            last = line;
+        }
+        else if (line.Length > 0 && !line.StartsWith("render bench", StringComparison.Ordinal))
+        {
+            Console.WriteLine(line);
+        }
+    }
+
+    child.WaitForExit();
+    return child.ExitCode == 0 && last is not null ? last : $"render {level} {width}x{height} msaa={msaa}: failed (exit {child.ExitCode})";
+}
 
 static string RunCase(string level, int width, int height, int msaa, int frames, int warmup, string dataDir)
 {
