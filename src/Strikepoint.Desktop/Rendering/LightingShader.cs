@@ -12,8 +12,36 @@ public sealed class LightingShader : IDisposable
 {
     public const int MaxLights = 8;
 
+    // Lamps and muzzle flashes, shared by the per-vertex and per-pixel stages. The lamp-free variant puts NoLampsGlsl
+    // in its place: on a software renderer the loop costs every vertex even when it runs no round.
+    private const string LampsGlsl = """
+        uniform int lightCount;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        vec3 lamps(vec3 wp, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - wp;
+                float dist = max(length(d), 0.001);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
+            }
 
-    private const string VertexSource = """
+            return light;
+        }
+        """;
+
+    private const string NoLampsGlsl = """
+        vec3 lamps(vec3 wp, vec3 n)
+        {
+            return vec3(0.0);
+        }
+        """;
+
+
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -34,26 +62,18 @@ public sealed class LightingShader : IDisposable
         uniform float emission;
         uniform float specular;
         uniform vec3 rimColor;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
         uniform vec2 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragTint;
         out vec4 fragShine;
+        {{LampsGlsl}}
         void main()
         {
             vec3 wp = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
             vec3 light = ambientColor * (0.78 + 0.22 * n.y) + skyColor * (0.12 + 0.08 * n.y) + sunColor * ndl;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - wp;
-                float dist = max(length(d), 0.001);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
-            }
+            light += lamps(wp, n);
 
             // Moving things (soldiers, doors, pick-ups) get a soft edge light so they stand off the ground in any light.
             vec3 toEye = normalize(viewPos - wp);
@@ -130,7 +150,7 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    private const string PixelFragmentSource = """
+    private const string PixelFragmentSource = $$"""
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -150,14 +170,12 @@ public sealed class LightingShader : IDisposable
         uniform float emission;
         uniform float specular;
         uniform vec3 rimColor;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
         uniform vec2 fogRange;
         uniform vec3 fogColor;
         uniform float texScale;
         uniform float brightness;
         out vec4 finalColor;
+        {{LampsGlsl}}
 
         // 1 in sunlight, 0 in full shade. shadowParams: x one texel (0..1), y strength (0: no map), z normal offset
         // in metres, w depth bias. The point is pushed out along the normal (more on faces turned from the sun)
@@ -208,13 +226,7 @@ public sealed class LightingShader : IDisposable
             float ndl = max(dot(n, -sunDir), 0.0);
             float sun = sunLight(wp, n, ndl);
             vec3 light = ambientColor * (0.78 + 0.22 * n.y) + skyColor * (0.12 + 0.08 * n.y) + sunColor * (ndl * sun);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - wp;
-                float dist = max(length(d), 0.001);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                light += lightColor[i] * (max(dot(n, d / dist), 0.0) * 0.8 + 0.2) * att * att;
-            }
+            light += lamps(wp, n);
 
             vec3 toEye = normalize(viewPos - wp);
             float edge = 1.0 - abs(dot(n, toEye));
@@ -341,17 +353,11 @@ public sealed class LightingShader : IDisposable
     /// <summary>False for the variant that lights no point lights (see the constructor).</summary>
     public bool Lamps { get; }
 
-    /// <summary>A vertex stage with its point-light loop and that loop's uniforms taken out.</summary>
-    public static string WithoutLamps(string vertexSource)
+    /// <summary>A stage with its lamps (the point-light loop and its uniforms) taken out.</summary>
+    public static string WithoutLamps(string source)
     {
-        ArgumentNullException.ThrowIfNull(vertexSource);
-        var at = vertexSource.IndexOf("for (int i = 0; i < lightCount; i++)", StringComparison.Ordinal);
-        var end = at < 0 ? -1 : vertexSource.IndexOf('}', at);
-        var source = at < 0 || end < 0 ? vertexSource : vertexSource[..at] + vertexSource[(end + 1)..];
-        return source
-            .Replace("uniform int lightCount;\n", string.Empty, StringComparison.Ordinal)
-            .Replace("uniform vec4 lightPosRange[8];\n", string.Empty, StringComparison.Ordinal)
-            .Replace("uniform vec3 lightColor[8];\n", string.Empty, StringComparison.Ordinal);
+        ArgumentNullException.ThrowIfNull(source);
+        return source.Replace(LampsGlsl, NoLampsGlsl, StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -159,8 +159,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         // With no lamp or flash in reach the per-vertex light leaves out its lamp loop. The frame a scene is first
         // drawn takes the lamp variants all the same, so both are ready before play begins and a first shot's
-        // flash does not stall a frame on making them.
-        // (They are made on the second frame, after the first picture is up.)
+        // flash does not stall a frame on making them; the lamp-free ones are made on the second frame.
         var lampless = !pixel && !rebuilt && _lightPos.Count == 0 && PrepareLampless();
         _lit = pixel ? _pixel! : lampless ? _noLamps! : _shader;
         _litInstanced = pixel ? _pixelInstanced! : lampless ? _noLampsInstanced! : _instancedShader;
@@ -569,7 +568,6 @@ public sealed partial class SceneRenderer : IDisposable
                 _lightColor.RemoveAt(last);
             }
         }
-
     }
 
     /// <summary>View models draw over the world, so only the depth buffer is cleared (rlgl has no call for that alone).</summary>

@@ -63,11 +63,12 @@ public sealed class SkyPainter : IDisposable
     private bool _shadersTried;
     private bool _behind;
     private int _framesBegun;
+    private Vector2 _screenSize;
 
     /// <summary>
     /// Starts the frame with the fog colour. True when the sky is to be painted behind the world with
-    /// <see cref="DrawBehind"/> once the opaque world is drawn; false (its shaders did not compile) when the
-    /// whole sky has just been painted here, under the world, instead.
+    /// <see cref="DrawBehind"/> once the opaque world is drawn; false (the program's first frame, or its shaders
+    /// did not compile) when the whole sky has just been painted here, under the world, instead.
     /// </summary>
     public bool Begin(SceneEnvironment env, float fieldOfView, Quaternion rotation, int width, int height, float time)
     {
@@ -97,8 +98,12 @@ public sealed class SkyPainter : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var size = new Vector2(width, height);
-        Raylib.SetShaderValue(_plain, _plainSize, size, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_sprite, _spriteSize, size, ShaderUniformDataType.Vec2);
+        if (size != _screenSize)
+        {
+            Raylib.SetShaderValue(_plain, _plainSize, size, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_sprite, _spriteSize, size, ShaderUniformDataType.Vec2);
+            _screenSize = size;
+        }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Paint(env, fieldOfView, rotation, width, height, time, clear: false);
@@ -188,6 +193,14 @@ public sealed class SkyPainter : IDisposable
         }
     }
 
+    private static void Unload(Shader shader)
+    {
+        if (Raylib.IsShaderValid(shader))
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
+
     private static void Use(Shader shader, bool on)
     {
         if (on)
@@ -210,6 +223,8 @@ public sealed class SkyPainter : IDisposable
         if (!_behind)
         {
             // The sky is then painted the old way, first and under everything.
+            Unload(_plain);
+            Unload(_sprite);
             return;
         }
 
