@@ -105,6 +105,47 @@ public sealed class StartCacheTests : IDisposable
         Assert.Null(FontAtlasCache.TryRead(path));
     }
 
+    [Theory]
+    [InlineData(466f, 4, 1024, 512)] // the regular atlas of the game's text: its glyphs end at row 466
+    [InlineData(508f, 4, 1024, 512)] // exactly a power of two with the padding
+    [InlineData(509f, 4, 1024, 1024)]
+    [InlineData(1020f, 4, 1024, 1024)] // never taller than the picture
+    [InlineData(3f, 0, 16, 4)]
+    public void An_atlas_keeps_the_power_of_two_rows_its_glyphs_reach(float glyphBottom, int padding, int height, int expected)
+    {
+        var glyphs = new[] { new FontAtlasCache.Glyph(65, 0, 0, 10, 0, 0, 8, 2), new FontAtlasCache.Glyph(66, 0, 0, 10, 8, glyphBottom - 10, 8, 10) };
+        Assert.Equal(expected, FontAtlasCache.UsedHeight(glyphs, padding, height));
+    }
+
+    [Fact]
+    public void A_cut_down_atlas_has_the_glyphs_mipmaps_of_the_whole_one()
+    {
+        // 8×16, glyph pixels in the top five rows.
+        const int w = 8, h = 16, content = 5;
+        var whole = new byte[w * h];
+        for (var i = 0; i < w * content; i++)
+        {
+            whole[i] = (byte)(1 + (i * 7 % 250));
+        }
+
+        var cut = FontAtlasCache.UsedHeight(new[] { new FontAtlasCache.Glyph(65, 0, 0, 10, 0, 0, w, content) }, 0, h);
+        var full = FontAtlasCache.WithMipmaps(whole, w, h, 1);
+        var part = FontAtlasCache.WithMipmaps(whole.AsSpan(0, w * cut), w, cut, 1);
+
+        // Every level the text is drawn from must hold the rows its glyphs reach there, as the whole atlas has them
+        // (a cut at row 5 would drop row 4 from the first mipmap: odd rows are not carried down).
+        int fullAt = 0, partAt = 0;
+        for (var level = 0; (1 << level) <= cut; level++)
+        {
+            int lw = Math.Max(1, w >> level), lh = Math.Max(1, h >> level), ph = Math.Max(1, cut >> level);
+            var need = (content + (1 << level) - 1) >> level;
+            Assert.True(ph >= need, $"level {level} keeps {ph} rows of the {need} its glyphs reach");
+            Assert.Equal(full.AsSpan(fullAt, lw * need).ToArray(), part.AsSpan(partAt, lw * need).ToArray());
+            fullAt += lw * lh;
+            partAt += lw * ph;
+        }
+    }
+
     [Fact]
     public void Mipmaps_of_an_odd_sized_image_halve_to_one_pixel()
     {

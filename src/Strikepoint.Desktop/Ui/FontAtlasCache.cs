@@ -12,7 +12,8 @@ namespace Strikepoint.Desktop;
 /// </summary>
 public static class FontAtlasCache
 {
-    private static readonly byte[] Magic = "SPFNT02\0"u8.ToArray();
+    // 03: atlases are cut down to the rows their glyphs use (02 kept raylib's whole, half-empty picture).
+    private static readonly byte[] Magic = "SPFNT03\0"u8.ToArray();
 
     /// <summary>What one cached atlas holds, independent of raylib's native structures.</summary>
     public sealed record Atlas(string FontPath, long FontLength, long FontTicks, int BaseSize, int GlyphPadding, int Width, int Height, int Format, int Mipmaps, Glyph[] Glyphs, byte[] Pixels);
@@ -160,7 +161,6 @@ public static class FontAtlasCache
                 return null;
             }
 
-            var pixels = WithMipmaps(new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * bpp), img.Width, img.Height, bpp);
             var glyphs = new Glyph[font.GlyphCount];
             for (var i = 0; i < font.GlyphCount; i++)
             {
@@ -169,13 +169,40 @@ public static class FontAtlasCache
                 glyphs[i] = new Glyph(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
             }
 
+            // Rows run top down, as the glyph boxes count them, so the used ones are the first.
+            var height = UsedHeight(glyphs, font.GlyphPadding, img.Height);
+            var pixels = WithMipmaps(new ReadOnlySpan<byte>(img.Data, img.Width * height * bpp), img.Width, height, bpp);
             var info = new FileInfo(fontPath);
-            return new Atlas(fontPath, info.Length, info.LastWriteTimeUtc.Ticks, font.BaseSize, font.GlyphPadding, img.Width, img.Height, (int)img.Format, Levels(img.Width, img.Height), glyphs, pixels);
+            return new Atlas(fontPath, info.Length, info.LastWriteTimeUtc.Ticks, font.BaseSize, font.GlyphPadding, img.Width, height, (int)img.Format, Levels(img.Width, height), glyphs, pixels);
         }
         finally
         {
             Raylib.UnloadImage(img);
         }
+    }
+
+    /// <summary>
+    /// The rows of an atlas its glyphs reach (with their padding), rounded up to a power of two and at most
+    /// <paramref name="height"/>. raylib lays the glyphs out from the top and makes the picture a power of two tall,
+    /// which left the lower half of our 2048×1024 atlases empty: every start uploaded, and every cache read hashed,
+    /// twice the bytes the text needs. A power of two keeps each mipmap texel averaging the same block of rows as in
+    /// the whole picture, so text looks the same at every size.
+    /// </summary>
+    public static int UsedHeight(IReadOnlyList<Glyph> glyphs, int padding, int height)
+    {
+        var bottom = 1f;
+        foreach (var g in glyphs)
+        {
+            bottom = MathF.Max(bottom, g.Y + g.H + padding);
+        }
+
+        var used = 1;
+        while (used < bottom && used < height)
+        {
+            used <<= 1;
+        }
+
+        return Math.Min(used, height);
     }
 
     /// <summary>Mipmap levels raylib uploads for a texture of this size: halving until both sides are one pixel.</summary>
