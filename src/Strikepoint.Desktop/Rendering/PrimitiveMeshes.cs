@@ -66,15 +66,7 @@ public sealed class PrimitiveMeshes : IDisposable
 
     public Mesh HemiBottom { get; }
 
-    public Mesh For(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Plane => Plane,
-        PrimitiveShape.Sphere => Sphere,
-        PrimitiveShape.Cylinder => Cylinder,
-        PrimitiveShape.Ramp => Ramp,
-        PrimitiveShape.BevelBox => BevelBox,
-        _ => Box,
-    };
+    public Mesh For(PrimitiveShape shape) => UnitShapes.Pick(shape, Box, Plane, Sphere, Cylinder, Ramp, BevelBox);
 
     /// <summary>
     /// A capsule fills its size box: the caps' radius is half the narrower horizontal size, the straight part
@@ -147,13 +139,19 @@ public sealed class UnitShapes
 
     public MeshBuilder HemiBottom { get; }
 
-    public MeshBuilder For(PrimitiveShape shape) => shape switch
+    public MeshBuilder For(PrimitiveShape shape) => Pick(shape, Box, Plane, Sphere, Cylinder, Ramp, BevelBox);
+
+    /// <summary>
+    /// Which unit primitive draws a shape, for the uploaded meshes and their CPU copies alike, so the two can never
+    /// disagree (capsules are built from cylinders and hemispheres elsewhere; anything unknown is a box).
+    /// </summary>
+    internal static T Pick<T>(PrimitiveShape shape, T box, T plane, T sphere, T cylinder, T ramp, T bevelBox) => shape switch
     {
-        PrimitiveShape.Plane => Plane,
-        PrimitiveShape.Sphere => Sphere,
-        PrimitiveShape.Cylinder => Cylinder,
-        PrimitiveShape.Ramp => Ramp,
-        PrimitiveShape.BevelBox => BevelBox,
-        _ => Box,
+        PrimitiveShape.Plane => plane,
+        PrimitiveShape.Sphere => sphere,
+        PrimitiveShape.Cylinder => cylinder,
+        PrimitiveShape.Ramp => ramp,
+        PrimitiveShape.BevelBox => bevelBox,
+        _ => box,
     };
 }
